@@ -1,0 +1,72 @@
+using System.Globalization;
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Storage;
+using TruckGame.Platform.Ui;
+
+namespace TruckGame.State;
+
+/// <summary>The wallet: owns the stored "Balance", shows it on every money label, and takes earnings and charges.</summary>
+public sealed class Balance : Component
+{
+    public static Balance Instance = null!;
+
+    public int currentBalance;
+    private readonly string balancePrefix;
+    public Label balanceText = null!;
+    public Label[] balanceTextList;
+    public Label balanceText2 = null!;
+    public Label balanceText3 = null!;
+    public Label balanceText4 = null!;
+
+    private int shownAmount;
+    private string shownText = "";
+
+    public Balance()
+    {
+        balancePrefix = "BALANCE : $";
+        balanceTextList = new Label[3];
+    }
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        FirstRunSetUp();
+    }
+
+    protected override void OnFrame()
+    {
+        currentBalance = Prefs.GetInt("Balance");
+        string text = LabelText(currentBalance);
+        balanceText.Text = text;
+        foreach (var label in balanceTextList) label.Text = text;
+        balanceText2.Text = text;
+        balanceText3.Text = text;
+        balanceText4.Text = text;
+    }
+
+    /// <summary>Adds to the amount shown this frame; a second change in the same frame replaces this one.</summary>
+    public void EarnSomeBalance(int amount) => Prefs.SetInt("Balance", currentBalance + amount);
+
+    /// <summary>Takes from the amount shown this frame; callers have already checked that it is enough.</summary>
+    public void SpendTheBalance(int amount) => Prefs.SetInt("Balance", currentBalance - amount);
+
+    private static void FirstRunSetUp()
+    {
+        if (Prefs.GetInt("FirstTimePlay") != 0) return;
+        Prefs.DeleteAll();
+        Prefs.SetInt("Balance", 700);
+        Prefs.SetFloat("TruckFuel", 1.0f);
+        Prefs.SetInt("FirstTimePlay", 1);
+    }
+
+    // One fixed culture so the label reads "1,450" on every machine; rebuilt only when the amount changes.
+    private string LabelText(int amount)
+    {
+        if (amount != shownAmount || shownText.Length == 0)
+        {
+            shownAmount = amount;
+            shownText = balancePrefix + string.Format(CultureInfo.InvariantCulture, "{0:n0}", amount);
+        }
+        return shownText;
+    }
+}

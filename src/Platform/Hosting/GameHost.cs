@@ -1,0 +1,215 @@
+using TruckGame.Platform.Rendering;
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Storage;
+using TruckGame.Platform.Ui;
+
+namespace TruckGame.Platform.Hosting;
+
+/// <summary>
+/// Runs the game: the same frame loop for the window and for tests. One host at a time owns the
+/// runtime's doors (time, input, screen, preferences, log).
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private const float FixedStep = Time.FixedDeltaTime;
+    private const float MaxCatchUp = 0.25f;
+    private const float MaxFrameTime = 1f / 3f;
+    private static GameHost? current;
+
+    private readonly IHostBackend backend;
+    private readonly SceneCatalogue catalogue;
+    private float physicsDebt;
+    private int pendingIndex = -1;
+    private bool disposed;
+
+    private GameHost(IHostBackend backend, SceneCatalogue catalogue, Preferences prefs, Log log)
+    {
+        if (current is not null) throw new InvalidOperationException("Another game host is still running; dispose it first.");
+        current = this;
+        this.backend = backend;
+        this.catalogue = catalogue;
+        Log = log;
+        Prefs = prefs;
+        Runtime.Log.Current = log;
+        Storage.Prefs.Current = prefs;
+        Time.Reset();
+    }
+
+    /// <summary>
+    /// A host with no window, silent audio and fixed 1/60 s frames, whose progress lives in
+    /// <paramref name="dataDir"/>. Scenes come from <paramref name="scenes"/>, else the game's registered catalogue.
+    /// </summary>
+    public static GameHost Headless(string dataDir, SceneCatalogue? scenes = null)
+    {
+        var log = new Log();
+        Rendering.Screen.Backend = new HeadlessScreen();
+        var prefs = Preferences.Open(dataDir, log);
+        return new GameHost(new HeadlessBackend(), scenes ?? RegisteredCatalogue(), prefs, log);
+    }
+
+    /// <summary>A host drawing into a native window; see <see cref="WindowOptions"/>.</summary>
+    public static GameHost Window(WindowOptions options, SceneCatalogue? scenes = null)
+    {
+        var log = new Log { EchoToConsole = options.EchoLog };
+        string dataDir = options.DataFolder ?? AppFolders.DefaultDataFolder();
+        log.OpenFile(Path.Combine(dataDir, "game.log"));
+        var window = RaylibWindow.Open(options, log);
+        var prefs = Preferences.Open(dataDir, log);
+        return new GameHost(window, scenes ?? RegisteredCatalogue(), prefs, log);
+    }
+
+    /// <summary>The preferences store the game uses.</summary>
+    public Preferences Prefs { get; }
+
+    /// <summary>The error log and the system log.</summary>
+    public Log Log { get; }
+
+    /// <summary>The scene being played, or null before the first load.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    public string ActiveSceneName => ActiveScene?.Name ?? "";
+
+    /// <summary>Loads a scene now and returns with it created and started.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        SwitchTo(buildIndex);
+        ActiveScene!.RunStarts();
+    }
+
+    public void LoadScene(string name)
+    {
+        int index = catalogue.IndexOf(name);
+        if (index < 0) throw new ArgumentException($"No scene is called '{name}'.", nameof(name));
+        LoadScene(index);
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of the frame time the backend gives (1/60 s headless).</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) RunFrame(backend.BeginFrame());
+    }
+
+    /// <summary>Runs as many 1/60 s frames as make up <paramref name="seconds"/>.</summary>
+    public void RunSeconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
+
+    /// <summary>The window loop: frames until the player closes the window.</summary>
+    public void Run()
+    {
+        while (!backend.ShouldClose) RunFrame(backend.BeginFrame());
+    }
+
+    public SceneObject? Find(string name) => ActiveScene?.Find(name);
+
+    public T? Find<T>() where T : class => ActiveScene?.FindComponent<T>();
+
+    public SceneObject? FindWithTag(string tag) => ActiveScene?.FindWithTag(tag);
+
+    /// <summary>Clicks the shown, interactable button of that name as a player would (the topmost if several); nothing if none is.</summary>
+    public void Click(string buttonName)
+    {
+        if (ActiveScene is null) return;
+        UiInput.ClickNamed(ActiveScene, buttonName);
+    }
+
+    /// <summary>Presses the pointer on the shown widget of that name, at its centre.</summary>
+    public void PointerDown(string name)
+    {
+        if (ActiveScene is null) return;
+        UiInput.PointerDownNamed(ActiveScene, name);
+    }
+
+    /// <summary>Lets go of the pointer pressed on the widget of that name.</summary>
+    public void PointerUp(string name)
+    {
+        if (ActiveScene is null) return;
+        UiInput.PointerUpNamed(ActiveScene, name);
+    }
+
+    /// <summary>Writes a PNG of the current frame as drawn; false on the headless host.</summary>
+    public bool Capture(string path) => ActiveScene is not null && backend.Capture(ActiveScene, Path.GetFullPath(path));
+
+    /// <summary>One frame: input, due physics steps, OnFrame, delayed operations and routines, OnLateFrame, drawing, end of frame, pending load.</summary>
+    private void RunFrame(float dt)
+    {
+        dt = Math.Min(dt, MaxFrameTime);
+        Time.DeltaTime = dt;
+        Time.ElapsedPrecise += dt;
+        Time.FrameCount++;
+        var scene = ActiveScene;
+        if (scene is null) { backend.EndFrame(); return; }
+
+        scene.RunStarts();
+        StepPhysics(scene, dt);
+        scene.Frame();
+        scene.Scheduler.RunDue();
+        scene.LateFrame();
+        backend.Draw(scene);
+        scene.Scheduler.RunEndOfFrame();
+        backend.EndFrame();
+
+        if (pendingIndex >= 0)
+        {
+            int index = pendingIndex;
+            pendingIndex = -1;
+            SwitchTo(index);
+        }
+    }
+
+    private void StepPhysics(Scene scene, float dt)
+    {
+        physicsDebt = Math.Min(physicsDebt + dt, MaxCatchUp);
+        while (physicsDebt >= FixedStep - 1e-6f)
+        {
+            physicsDebt -= FixedStep;
+            Time.DeltaTime = FixedStep;
+            scene.PhysicsStep(FixedStep);
+            if (!scene.IsLoaded) break;
+        }
+        if (physicsDebt < 0f) physicsDebt = 0f;
+        Time.DeltaTime = dt;
+        if (scene.HasPhysics) scene.Physics.Interpolate(physicsDebt / FixedStep);
+    }
+
+    private void RequestLoad(Scene from, string? name, int index)
+    {
+        if (from != ActiveScene) return;
+        if (name is not null) index = catalogue.IndexOf(name);
+        if (index < 0 || index >= catalogue.Count)
+        {
+            Log.Error($"Scene '{name ?? index.ToString(System.Globalization.CultureInfo.InvariantCulture)}' is not in the game.");
+            return;
+        }
+        pendingIndex = index;
+    }
+
+    private void SwitchTo(int index)
+    {
+        ActiveScene?.Unload();
+        physicsDebt = 0f;
+        var scene = new Scene(catalogue.NameOf(index), index, Log, RequestLoad);
+        ActiveScene = scene;
+        try { catalogue.BuilderOf(index)(scene); }
+        catch (Exception e)
+        {
+            Log.Error($"Building scene '{scene.Name}' failed: {e.GetType().Name}: {e.Message}");
+            throw;
+        }
+        backend.SceneChanged(scene);
+        scene.Awake();
+    }
+
+    private static SceneCatalogue RegisteredCatalogue() =>
+        SceneCatalogue.Registered ?? throw new InvalidOperationException("No scene catalogue is registered; pass one to the host.");
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        ActiveScene?.Unload();
+        ActiveScene = null;
+        backend.Dispose();
+        Prefs.Dispose();
+        Log.CloseFile();
+        if (current == this) current = null;
+    }
+}

@@ -1,0 +1,15 @@
+namespace TruckGame.Platform.Storage;
+
+/// <summary>The game's door to the preferences store; the host sets <see cref="Current"/>.</summary>
+public static class Prefs
+{
+    public static Preferences Current { get; internal set; } = Preferences.InMemory();
+
+    public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Current.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Current.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => Current.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Current.SetFloat(key, value);
+    public static void SetString(string key, string value) => Current.SetString(key, value);
+    public static void DeleteAll() => Current.DeleteAll();
+}

@@ -1,0 +1,20 @@
+using TruckGame.Platform.Runtime;
+
+namespace TruckGame.Platform.Ui;
+
+/// <summary>A text on the canvas, drawn inside the object's <see cref="UiRect"/>. "\n" breaks lines.</summary>
+public sealed class Label : Component
+{
+    /// <summary>The text shown; setting the same string again costs nothing.</summary>
+    public string Text { get; set; } = "";
+
+    /// <summary>Height of a line in canvas pixels.</summary>
+    public float FontSize { get; set; } = 24f;
+
+    public Color Color { get; set; } = Color.White;
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>Bold face where the system font has one.</summary>
+    public bool Bold { get; set; }
+}
