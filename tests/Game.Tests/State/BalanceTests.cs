@@ -1,0 +1,79 @@
+using TruckGame.Platform.Hosting;
+using TruckGame.State;
+
+namespace TruckGame.Game.Tests.State;
+
+public sealed class BalanceTests
+{
+    [Fact]
+    public void FirstRun_SetsUpTheStore_AndEarningShowsOnTheNextFrame()
+    {
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path);
+        game.Prefs.SetInt("UserConsent", 1);
+        game.LoadScene(2);
+        Assert.Equal(700, game.Prefs.GetInt("Balance"));
+        Assert.Equal(1.0f, game.Prefs.GetFloat("TruckFuel"));
+        Assert.Equal(1, game.Prefs.GetInt("FirstTimePlay"));
+        Assert.Equal(0, game.Prefs.GetInt("UserConsent"));
+        Assert.Equal(0, game.Prefs.GetInt("MissionNumbNow"));
+        Assert.Equal("", game.Prefs.GetString("savedSceneBeforePromotion"));
+
+        game.Step();
+        var balance = game.Find<Balance>()!;
+        Assert.Equal("BALANCE : $700", balance.balanceText.Text);
+
+        balance.EarnSomeBalance(750);
+        Assert.Equal("BALANCE : $700", balance.balanceText.Text);
+        game.Step();
+        Assert.Equal(1450, game.Prefs.GetInt("Balance"));
+        foreach (var label in new[] { balance.balanceText, balance.balanceText2, balance.balanceText3, balance.balanceText4 })
+            Assert.Equal("BALANCE : $1,450", label.Text);
+    }
+
+    [Fact]
+    public void AStoreAlreadySetUp_IsNeverWiped()
+    {
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path);
+        game.Prefs.SetInt("FirstTimePlay", 1);
+        game.Prefs.SetInt("Balance", 12345);
+        game.Prefs.SetInt("MissionNumbNow", 4);
+        game.LoadScene(2);
+        game.Step();
+        Assert.Equal(4, game.Prefs.GetInt("MissionNumbNow"));
+        Assert.Equal("BALANCE : $12,345", game.Find<Balance>()!.balanceText.Text);
+    }
+
+    [Theory]
+    [InlineData(true, 1450)]   // spend then earn: the earning's write wins
+    [InlineData(false, 600)]   // earn then spend: the earning is lost
+    public void TwoChangesInOneFrame_TheLastWriteWins(bool spendFirst, int stored)
+    {
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path);
+        game.LoadScene(2);
+        game.Step();
+        var balance = game.Find<Balance>()!;
+        if (spendFirst) { balance.SpendTheBalance(100); balance.EarnSomeBalance(750); }
+        else { balance.EarnSomeBalance(750); balance.SpendTheBalance(100); }
+        game.Step();
+        Assert.Equal(stored, game.Prefs.GetInt("Balance"));
+    }
+
+    [Fact]
+    public void SpendingEverything_LeavesZero_AndANegativeAmountKeepsItsSign()
+    {
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path);
+        game.LoadScene(2);
+        game.Step();
+        var balance = game.Find<Balance>()!;
+        balance.SpendTheBalance(700);
+        game.Step();
+        Assert.Equal("BALANCE : $0", balance.balanceText.Text);
+        balance.SpendTheBalance(1500);
+        game.Step();
+        Assert.Equal("BALANCE : $-1,500", balance.balanceText.Text);
+    }
+}
