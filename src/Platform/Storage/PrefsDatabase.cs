@@ -80,16 +80,25 @@ internal sealed class PrefsDatabase : IDisposable
     public static void TryLoadReadOnly(string path, Dictionary<string, PrefEntry> into)
     {
         if (!File.Exists(path)) return;
+        if (TryLoad(ConnectionString(path, SqliteOpenMode.ReadOnly), into)) return;
+        // A read-only folder has no room for the journal's index; a file closed cleanly can still be read as it lies.
+        var uri = new UriBuilder { Scheme = Uri.UriSchemeFile, Host = "", Path = Path.GetFullPath(path), Query = "immutable=1" };
+        TryLoad(ConnectionString(uri.Uri.AbsoluteUri, SqliteOpenMode.ReadOnly), into);
+    }
+
+    private static bool TryLoad(string connectionString, Dictionary<string, PrefEntry> into)
+    {
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            using var connection = new SqliteConnection(connectionString);
             connection.Open();
-            if (Inspect(connection)) return;
-            Load(connection, into);
+            if (!Inspect(connection)) Load(connection, into);
+            return true;
         }
         catch (Exception e) when (e is SqliteException or PrefsDamagedException)
         {
             into.Clear();
+            return false;
         }
     }
 
