@@ -1,1 +1,14 @@
-class B { static void Main() {} }
+using TruckGame.Bench.Storage;
+
+// One benchmark per first argument: dotnet run -c Release --project bench/TruckGame.Bench -- <name> [options]
+var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["prefs"] = PrefsBench.Run,
+};
+
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+{
+    Console.Error.WriteLine("usage: TruckGame.Bench <" + string.Join("|", benchmarks.Keys) + "> [options]");
+    return 64;
+}
+return run(args[1..]);

@@ -92,30 +92,35 @@ public sealed class Preferences : IDisposable
     /// <summary>True while rows are written to a file; false for the in-memory store and after a folder could not be used.</summary>
     public bool IsPersistent => database is not null;
 
+    /// <summary>The integer under <paramref name="key"/>; <paramref name="defaultValue"/> if absent or of another kind. From memory: no disk access.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         entries.TryGetValue(key, out var e) && e.Kind == PrefKind.Int ? e.Number : defaultValue;
 
+    /// <summary>The float under <paramref name="key"/>, bit for bit as written; <paramref name="defaultValue"/> if absent or of another kind.</summary>
     public float GetFloat(string key, float defaultValue = 0f) =>
         entries.TryGetValue(key, out var e) && e.Kind == PrefKind.Float ? BitConverter.Int32BitsToSingle(e.Number) : defaultValue;
 
+    /// <summary>The string under <paramref name="key"/>; <paramref name="defaultValue"/> if absent or of another kind.</summary>
     public string GetString(string key, string defaultValue = "") =>
         entries.TryGetValue(key, out var e) && e.Kind == PrefKind.String ? e.Text : defaultValue;
 
     /// <summary>True if the key holds a value of any kind.</summary>
     public bool HasKey(string key) => entries.ContainsKey(key);
 
+    /// <summary>Stores an integer, replacing any value of any kind; committed to the file before it returns.</summary>
     public void SetInt(string key, int value) => Save(Remember(key, PrefKind.Int, value, ""));
 
-    /// <summary>Stores the float's 32 bits as they are: it reads back bit for bit, NaN payloads and -0 included.</summary>
+    /// <summary>Stores the float's 32 bits as they are, so it reads back bit for bit, NaN payloads and -0 included; committed before it returns.</summary>
     public void SetFloat(string key, float value) => Save(Remember(key, PrefKind.Float, BitConverter.SingleToInt32Bits(value), ""));
 
+    /// <summary>Stores a string, replacing any value of any kind; committed before it returns.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         Save(Remember(key, PrefKind.String, 0, value));
     }
 
-    /// <summary>Deletes every key, in one transaction.</summary>
+    /// <summary>Deletes every key, on the file in one transaction.</summary>
     public void DeleteAll()
     {
         entries.Clear();

@@ -51,6 +51,9 @@ internal sealed class PrefsDatabase : IDisposable
         try
         {
             connection.Open();
+            // Held for the whole run: a commit then takes no file locks and needs no shared index file,
+            // which halves its cost, and a second copy of the game cannot write over this one's progress.
+            Execute(connection, "PRAGMA locking_mode=EXCLUSIVE");
             bool fresh = Inspect(connection);
             if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
                 throw new PrefsUnwritableException("the file is read-only");
@@ -67,6 +70,8 @@ internal sealed class PrefsDatabase : IDisposable
         {
             connection.Dispose();
             if (IsDamage(e.SqliteErrorCode)) throw new PrefsDamagedException(e.Message, e);
+            if ((e.SqliteErrorCode & 0xFF) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED)
+                throw new PrefsUnwritableException("it is in use by another program, perhaps another copy of the game", e);
             throw new PrefsUnwritableException(e.Message, e);
         }
         catch
@@ -151,6 +156,8 @@ internal sealed class PrefsDatabase : IDisposable
             Mode = mode,
             // Closing must really close: the file may be moved aside or opened by the next run.
             Pooling = false,
+            // Seconds to wait for a lock held by another process before giving up on the file.
+            DefaultTimeout = 1,
         }.ToString();
 
     /// <summary>Checks the file is sound and ours; true when it holds nothing yet and needs the schema.</summary>

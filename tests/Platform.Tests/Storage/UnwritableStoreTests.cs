@@ -94,6 +94,28 @@ public sealed class UnwritableStoreTests : IDisposable
         Assert.Single(log.PlayerNotices);
     }
 
+    [Fact]
+    public void SecondCopyOfTheGame_RunsUnsaved_AndLeavesTheFirstCopysProgressAlone()
+    {
+        using var first = Preferences.Open(dir.Path, new Log());
+        first.SetInt("Balance", 900);
+
+        var log = new Log();
+        using (var second = Preferences.Open(dir.Path, log))
+        {
+            Assert.False(second.IsPersistent);
+            second.SetInt("Balance", 1);
+            string notice = Assert.Single(log.PlayerNotices);
+            Assert.Contains("progress will not be saved", notice, StringComparison.OrdinalIgnoreCase);
+        }
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.db.broken-*"));
+
+        first.SetInt("Balance", 950);
+        first.Dispose();
+        using var reopened = Preferences.Open(dir.Path, new Log());
+        Assert.Equal(950, reopened.GetInt("Balance"));
+    }
+
     /// <summary>
     /// Makes a folder refuse new files: immutable for root, whom permissions do not stop, else
     /// without write permission. Skips the test when neither works on this file system.
