@@ -136,12 +136,13 @@ public sealed class PhysicsWorld : IDisposable
             Vector3 v = jb.Velocity.ToV() * MathF.Max(0f, 1f - b.Drag * dt);
             Vector3 w = jb.AngularVelocity.ToV() * MathF.Max(0f, 1f - b.AngularDrag * dt);
             b.StepInverseInertia = b.WorldInverseInertia();
-            // The library applies gravity inside its step; the wheels must see it to hold a parked body still.
+            // Gravity is ours, given at the start of the step like every other force: the wheels hold against it,
+            // and a parked body then keeps a zero velocity through the library's substeps instead of creeping.
             b.StepVelocity = v + b.PendingForce * (dt / b.Mass) + gravity * dt;
             b.StepAngularVelocity = w + b.ApplyInverseInertia(b.PendingTorque * dt);
             b.PendingForce = b.PendingTorque = Vector3.Zero;
             SolveWheels(b, dt);
-            jb.Velocity = (b.StepVelocity - gravity * dt).ToJ();
+            jb.Velocity = b.StepVelocity.ToJ();
             jb.AngularVelocity = b.StepAngularVelocity.ToJ();
         }
 

@@ -156,6 +156,7 @@ public sealed class RigidBody : Component, IActivation, IDestroyable
         b.Tag = this;
         b.DeactivationTime = TimeSpan.MaxValue;
         b.Damping = (0f, 0f);
+        b.AffectedByGravity = false;
         b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         Body = b;
         BodyCenterOfMass = centerOfMass;

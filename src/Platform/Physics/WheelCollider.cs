@@ -46,6 +46,7 @@ public sealed class WheelCollider : Component, IDestroyable
     private Vector3 side;
     private float massForward;
     private float massSide;
+    private float massHeld;
     private float capForward;
     private float capSide;
     private float impulseForward;
@@ -242,6 +243,7 @@ public sealed class WheelCollider : Component, IDestroyable
         side = Vector3.Cross(normal, forward);
         massForward = 1f / (Radius * Radius / inertia + InverseMassAlong(body, forward));
         massSide = 1f / InverseMassAlong(body, side);
+        massHeld = 1f / InverseMassAlong(body, forward);
 
         Vector3 v = PointVelocity(body);
         float vf = Vector3.Dot(v, forward);
@@ -275,11 +277,23 @@ public sealed class WheelCollider : Component, IDestroyable
         float limitForward = capForward * dt;
         float limitSide = capSide * dt;
 
+        // While the brake has torque to spare it holds the wheel to the body, so the tyre pushes the whole
+        // vehicle rather than spinning a light wheel against the brake (which would let a parked truck creep).
+        bool held = brakeLimit > 0f && MathF.Abs(impulseBrake) < brakeLimit;
         Vector3 v = PointVelocity(body);
         float slip = spin * Radius - Vector3.Dot(v, forward);
-        float newForward = Math.Clamp(impulseForward + slip * massForward, -limitForward, limitForward);
-        ApplyForward(body, newForward - impulseForward);
+        float newForward = Math.Clamp(impulseForward + slip * (held ? massHeld : massForward), -limitForward, limitForward);
+        float delta = newForward - impulseForward;
         impulseForward = newForward;
+        ApplyImpulse(body, forward * delta);
+        float reaction = -delta * Radius;
+        if (held)
+        {
+            float total = Math.Clamp(impulseBrake - reaction, -brakeLimit, brakeLimit);
+            reaction += total - impulseBrake;
+            impulseBrake = total;
+        }
+        spin += reaction / inertia;
 
         v = PointVelocity(body);
         float newSide = Math.Clamp(impulseSide - Vector3.Dot(v, side) * massSide, -limitSide, limitSide);
