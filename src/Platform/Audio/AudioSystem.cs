@@ -114,19 +114,27 @@ internal sealed class AudioSystem : IDisposable
     private VoiceSettings SettingsOf(AudioSource s)
     {
         float left = s.Volume, right = s.Volume;
-        float blend = s.SpatialBlend;
-        if (blend > 0f && FindListener(s.Scene) is { } ear)
-        {
-            Vector3 offset = s.Transform.Position - ear.Transform.Position;
-            float distance = offset.Length();
-            float min = MathF.Max(s.MinDistance, 1e-3f);
-            float attenuation = min / GameMath.Clamp(distance, min, MathF.Max(min, s.MaxDistance));
-            float side = distance > 1e-4f ? Vector3.Dot(offset / distance, ear.Transform.Right) * PanWidth * blend : 0f;
-            float gain = s.Volume * (1f - blend + blend * attenuation);
-            left = gain * MathF.Min(1f, 1f - side);
-            right = gain * MathF.Min(1f, 1f + side);
-        }
+        if (s.SpatialBlend > 0f && FindListener(s.Scene) is { } ear)
+            (left, right) = SpatialGains(s.Transform.Position, ear.Transform.Position, ear.Transform.Right,
+                s.Volume, s.SpatialBlend, s.MinDistance, s.MaxDistance);
         return new VoiceSettings(s.Pitch, left, right, s.Loop);
+    }
+
+    /// <summary>
+    /// Left and right gains of a source at <paramref name="source"/> heard from <paramref name="ear"/> (world space, metres):
+    /// full volume within <paramref name="minDistance"/>, then minDistance / distance up to <paramref name="maxDistance"/>,
+    /// panned towards the side it is on; <paramref name="blend"/> mixes that with plain stereo.
+    /// </summary>
+    internal static (float Left, float Right) SpatialGains(Vector3 source, Vector3 ear, Vector3 earRight,
+        float volume, float blend, float minDistance, float maxDistance)
+    {
+        Vector3 offset = source - ear;
+        float distance = offset.Length();
+        float min = MathF.Max(minDistance, 1e-3f);
+        float attenuation = min / GameMath.Clamp(distance, min, MathF.Max(min, maxDistance));
+        float side = distance > 1e-4f ? Vector3.Dot(offset / distance, earRight) * PanWidth * blend : 0f;
+        float gain = volume * (1f - blend + blend * attenuation);
+        return (gain * MathF.Min(1f, 1f - side), gain * MathF.Min(1f, 1f + side));
     }
 
     /// <summary>The shown object tagged as the listener; looked up again at most once a frame when the last one went away.</summary>
