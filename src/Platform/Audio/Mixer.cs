@@ -8,6 +8,8 @@ namespace TruckGame.Platform.Audio;
 internal sealed class Mixer
 {
     private readonly Voice[] voices;
+    // What a voice played before a restart, fading out over one buffer so the cut does not click.
+    private readonly Voice[] tails;
     private readonly object gate = new();
     private readonly int outputRate;
 
@@ -15,7 +17,12 @@ internal sealed class Mixer
     {
         this.outputRate = outputRate;
         voices = new Voice[voiceCount];
-        for (int i = 0; i < voices.Length; i++) voices[i] = new Voice();
+        tails = new Voice[voiceCount];
+        for (int i = 0; i < voices.Length; i++)
+        {
+            voices[i] = new Voice();
+            tails[i] = new Voice();
+        }
     }
 
     public int OutputRate => outputRate;
@@ -25,6 +32,7 @@ internal sealed class Mixer
         lock (gate)
         {
             var v = voices[voice];
+            if (v.Clip is not null) HandOver(v, tails[voice]);
             v.Clip = clip;
             v.Position = 0;
             v.Stopping = false;
@@ -71,13 +79,29 @@ internal sealed class Mixer
         lock (gate)
         {
             for (int i = 0; i < voices.Length; i++)
+            {
                 if (voices[i].Clip is not null) MixVoice(voices[i], stereo, frames);
+                if (tails[i].Clip is not null) MixVoice(tails[i], stereo, frames);
+            }
         }
         for (int i = 0; i < stereo.Length; i++)
         {
             float s = stereo[i];
             stereo[i] = s > 1f ? 1f : s < -1f ? -1f : s;
         }
+    }
+
+    private static void HandOver(Voice from, Voice tail)
+    {
+        tail.Clip = from.Clip;
+        tail.Position = from.Position;
+        tail.Pitch = from.Pitch;
+        tail.Loop = from.Loop;
+        tail.GainLeft = from.GainLeft;
+        tail.GainRight = from.GainRight;
+        tail.TargetLeft = 0f;
+        tail.TargetRight = 0f;
+        tail.Stopping = true;
     }
 
     private static void Apply(Voice v, in VoiceSettings s)

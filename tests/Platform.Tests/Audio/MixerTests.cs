@@ -103,4 +103,18 @@ public sealed class MixerTests
         Assert.Equal(0f, Peak(after, 0, 480));
         Assert.False(mixer.IsSounding(0));
     }
+
+    [Fact]
+    public void Restart_OnAnotherClip_CrossesOverWithoutAJump()
+    {
+        var mixer = new Mixer(4, Rate);
+        mixer.Start(0, AudioFixture.Tone("held", 200f, 1f, phase: MathF.PI / 2f), new VoiceSettings(1f, 1f, 1f, Loop: true));
+        var before = Render(mixer, 240);
+        mixer.Start(0, AudioFixture.Tone("release", 300f, 1f), new VoiceSettings(1f, 1f, 1f, Loop: false));
+        var after = Render(mixer, 480);
+
+        // Cut at a peak of the held tone: the first frame after the restart still carries it.
+        float maxStep = 2f * MathF.PI * 300f / Rate * 0.5f + 0.5f / 480f + 2f * MathF.PI * 200f / Rate * 0.5f;
+        Assert.True(MathF.Abs(after[0] - before[239 * 2]) <= maxStep * 1.1f);
+    }
 }
