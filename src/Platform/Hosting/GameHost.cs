@@ -1,3 +1,4 @@
+using TruckGame.Platform.Audio;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
@@ -18,6 +19,7 @@ public sealed class GameHost : IDisposable
 
     private readonly IHostBackend backend;
     private readonly SceneCatalogue catalogue;
+    private readonly AudioSystem audio;
     private float physicsDebt;
     private int pendingIndex = -1;
     private bool disposed;
@@ -33,6 +35,8 @@ public sealed class GameHost : IDisposable
         Runtime.Log.Current = log;
         Storage.Prefs.Current = prefs;
         Time.Reset();
+        audio = backend is RaylibWindow ? AudioSystem.OpenDevice(log) : AudioSystem.Silent(log);
+        AudioSystem.Current = audio;
     }
 
     /// <summary>
@@ -143,6 +147,7 @@ public sealed class GameHost : IDisposable
         scene.Frame();
         scene.Scheduler.RunDue();
         scene.LateFrame();
+        audio.Tick(dt);
         backend.Draw(scene);
         scene.Scheduler.RunEndOfFrame();
         backend.EndFrame();
@@ -207,6 +212,7 @@ public sealed class GameHost : IDisposable
         disposed = true;
         ActiveScene?.Unload();
         ActiveScene = null;
+        audio.Dispose();
         backend.Dispose();
         Prefs.Dispose();
         Log.CloseFile();
