@@ -90,6 +90,9 @@ public sealed class Terrain
         return best;
     }
 
+    /// <summary>Distance in metres from (x, z) to pad <paramref name="index"/>, in the order of <see cref="MapLayout.Places"/>.</summary>
+    internal float DistanceToPad(int index, float x, float z) => pads[index].Distance(x, z);
+
     /// <summary>How far (x, z) is from the middle, as a rounded square: hills take over past about 190 m.</summary>
     internal static float RimMask(float x, float z)
     {
