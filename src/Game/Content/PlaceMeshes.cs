@@ -60,8 +60,8 @@ public static class PlaceMeshes
         }
         b.AddBox(new Vector3(0f, 1.6f, back + 3f), new Vector3(8f, 3.2f, 5f), Palette.Wall);
         b.AddBox(new Vector3(0f, 3.3f, back + 3f), new Vector3(8.4f, 0.25f, 5.4f), Palette.SignRed);
-        b.AddBox(new Vector3(12f, 3.5f, back + 20f), new Vector3(0.3f, 7f, 0.3f), Palette.Metal);
-        b.AddBox(new Vector3(12f, 7.5f, back + 20f), new Vector3(0.4f, 2f, 2.4f), Palette.SignRed);
+        b.AddBox(new Vector3(12f, 3.5f, back + 16f), new Vector3(0.3f, 7f, 0.3f), Palette.Metal);
+        b.AddBox(new Vector3(12f, 7.5f, back + 16f), new Vector3(0.4f, 2f, 2.4f), Palette.SignRed);
     }
 
     private static void Hut(MeshBuilder b, float back, Color walls, Color roof)

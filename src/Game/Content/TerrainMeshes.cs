@@ -18,7 +18,7 @@ public static class TerrainMeshes
     public const float ChunkSize = 100f;
 
     /// <summary>Side of a coarse collision cell and of its fine subdivisions, in metres.</summary>
-    public const float CollisionCell = 12f, CollisionFine = 3f;
+    public const float CollisionCell = 15f, CollisionFine = 3.75f;
 
     /// <summary>Largest height error, in metres, that a coarse collision cell may have against the ground.</summary>
     public const float CollisionTolerance = 0.06f;
@@ -67,7 +67,7 @@ public static class TerrainMeshes
     }
 
     /// <summary>
-    /// The ground for physics: 12 m cells as two triangles where the ground is that flat, 3 m cells
+    /// The ground for physics: 15 m cells as two triangles where the ground is that flat, 3.75 m cells
     /// where it bends; coarse cells beside fine ones fan to their neighbours' edge points, so there
     /// are no cracks. Triangles face up.
     /// </summary>

@@ -42,7 +42,7 @@ public sealed class TruckModel
     public static readonly Vector3 CenterOfMass = new(0f, 0.95f, 0.35f);
 
     /// <summary>Top of the upright exhaust stack behind the cab, where smoke leaves.</summary>
-    public static readonly Vector3 ExhaustOutlet = new(1f, Height, 1.37f);
+    public static readonly Vector3 ExhaustOutlet = new(1f, Height, 1.38f);
 
     /// <summary>The cab's frame: its floor, centred. <see cref="Cab"/>, <see cref="CabFront"/>, <see cref="CabVisor"/> and <see cref="Glass"/> are in it.</summary>
     public static readonly Vector3 CabOffset = new(0f, CabFloor, (CabRearZ + CabFrontZ) * 0.5f);
@@ -192,11 +192,12 @@ public sealed class TruckModel
         front.AddBox(new Vector3(0f, 0.55f, h + 0.02f), new Vector3(1.5f, 0.7f, 0.04f), Palette.Frame);
         for (int i = 0; i < 4; i++) front.AddBox(new Vector3(0f, 0.3f + i * 0.16f, h + 0.045f), new Vector3(1.4f, 0.04f, 0.01f), Palette.Chrome);
         foreach (float x in stackalloc[] { -0.95f, 0.95f }) front.AddBox(new Vector3(x, 0.5f, h + 0.03f), new Vector3(0.3f, 0.22f, 0.04f), Palette.HeadLight);
-        visor.AddBox(new Vector3(0f, height - 0.1f, h + 0.15f), new Vector3(half * 2f, 0.1f, 0.3f), Color.White);
+        visor.AddBox(new Vector3(0f, height - 0.1f, h - 0.05f), new Vector3(half * 2f, 0.1f, 0.3f), Color.White);
         foreach (float x in stackalloc[] { -1f, 1f })
         {
-            visor.AddBox(new Vector3(x * (half + 0.15f), height - 0.5f, h - 0.1f), new Vector3(0.3f, 0.04f, 0.04f), Color.White);
-            visor.AddBox(new Vector3(x * (half + 0.3f), height - 0.8f, h - 0.1f), new Vector3(0.06f, 0.45f, 0.18f), Color.White);
+            // Mirrors stand a little proud of the cab, as far as the truck's width allows plus a hand's breadth.
+            visor.AddBox(new Vector3(x * (half + 0.06f), height - 0.5f, h - 0.1f), new Vector3(0.12f, 0.04f, 0.04f), Color.White);
+            visor.AddBox(new Vector3(x * (half + 0.12f), height - 0.8f, h - 0.1f), new Vector3(0.04f, 0.45f, 0.18f), Color.White);
         }
         float sill = height * 0.45f, top = height - 0.22f;
         glass.AddBox(new Vector3(0f, (sill + top) * 0.5f, h + 0.01f), new Vector3(half * 2f - 0.2f, top - sill, 0.02f), Color.White);
@@ -230,8 +231,6 @@ public sealed class TruckModel
         box.AddBox(new Vector3(0f, floor * 0.5f, length * 0.5f + 0.05f), new Vector3(hw * 2f, floor, length - 0.1f), Color.White);
         foreach (float x in stackalloc[] { -1f, 1f }) box.AddBox(new Vector3(x * (hw - 0.05f), floor + wall * 0.5f, length * 0.5f), new Vector3(0.1f, wall, length), Color.White);
         box.AddBox(new Vector3(0f, floor + wall * 0.6f, length - 0.05f), new Vector3(hw * 2f, wall * 1.2f, 0.1f), Color.White);
-        // A lip over the cab's back, as tipper boxes have against falling spoil.
-        box.AddBox(new Vector3(0f, floor + wall * 1.2f, length + 0.15f), new Vector3(hw * 2f, 0.06f, 0.4f), Color.White);
         tailgate.AddBox(new Vector3(0f, floor + wall * 0.5f, 0.05f), new Vector3(hw * 2f - 0.2f, wall, 0.1f), Color.White);
         foreach (float x in stackalloc[] { -0.45f, 0.45f }) ram.AddBox(new Vector3(x, -0.03f, length * 0.5f), new Vector3(0.14f, 0.06f, length - 0.2f), Color.White);
         ram.AddCylinder(new Vector3(0f, -0.05f, length - 1f), new Vector3(0f, 0.05f, -1.2f), 0.09f, 8, Color.White, Color.White);
