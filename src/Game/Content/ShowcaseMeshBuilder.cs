@@ -54,6 +54,17 @@ internal sealed class ShowcaseMeshBuilder
         }
     }
 
+    /// <summary>A flat disc facing up: the darker grass in a tree's shade.</summary>
+    public void Disc(Vector3 center, float radius, Color color)
+    {
+        const int sides = 10;
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
+            Tri(center, center + new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * radius, center + new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * radius, color, Vector3.UnitY);
+        }
+    }
+
     public void Cylinder(Vector3 bottom, float radius, float height, int sides, Color color)
         => Cone(bottom, radius, height, sides, color, topRadius: radius);
 

@@ -13,8 +13,8 @@ internal static class ShowcaseMeshes
     public const float GroundHalfSize = 160f;
     private const float Cell = 5f;
 
-    public static readonly Color Grass = new(0.42f, 0.60f, 0.25f);
-    public static readonly Color GrassHigh = new(0.60f, 0.66f, 0.32f);
+    public static readonly Color Grass = new(0.38f, 0.54f, 0.23f);
+    public static readonly Color GrassHigh = new(0.52f, 0.58f, 0.29f);
     public static readonly Color Dirt = new(0.66f, 0.54f, 0.38f);
     public static readonly Color Water = new(0.25f, 0.50f, 0.68f);
     public static readonly Color Bark = new(0.42f, 0.29f, 0.18f);
@@ -31,8 +31,9 @@ internal static class ShowcaseMeshes
                       + 2.2f * MathF.Sin(x * 0.053f + z * 0.031f)
                       + 0.9f * MathF.Sin(x * 0.13f) * MathF.Sin(z * 0.11f + 1.3f);
         float calm = Smooth(30f, 95f, r);
-        float rim = MathF.Max(0f, r - 105f);
-        float h = rolling * (0.25f + 0.75f * calm) + rim * rim * 0.012f;
+        // A ring of higher hills closes the valley; they rise to about 30 m and then level off.
+        float rim = 30f * Smooth(95f, 190f, r) * (0.75f + 0.25f * MathF.Sin(MathF.Atan2(z, x) * 3f + 0.5f));
+        float h = rolling * (0.25f + 0.75f * calm) + rim;
         // The road runs level with its surroundings.
         float road = RoadDistance(x, z);
         return h * (0.35f + 0.65f * Smooth(4f, 14f, road));
@@ -88,6 +89,7 @@ internal static class ShowcaseMeshes
     public static Mesh Pine(Color needles)
     {
         var b = new ShowcaseMeshBuilder();
+        b.Disc(new Vector3(0f, 0.17f, 0f), 2.4f, new Color(0.24f, 0.36f, 0.16f));
         b.Cylinder(Vector3.Zero, 0.28f, 1.6f, 6, Bark);
         b.Cone(new Vector3(0f, 1.1f, 0f), 2.3f, 3.0f, 7, needles);
         b.Cone(new Vector3(0f, 2.6f, 0f), 1.8f, 2.8f, 7, Shade(needles, 1.08f));
@@ -99,6 +101,7 @@ internal static class ShowcaseMeshes
     public static Mesh Broadleaf(Color leaves)
     {
         var b = new ShowcaseMeshBuilder();
+        b.Disc(new Vector3(0.4f, 0.17f, 0.2f), 2.6f, new Color(0.24f, 0.36f, 0.16f));
         b.Cylinder(Vector3.Zero, 0.3f, 2.4f, 6, Bark);
         b.Blob(new Vector3(0f, 3.9f, 0f), new Vector3(2.3f, 2.0f, 2.3f), leaves, 11);
         b.Blob(new Vector3(0.9f, 3.2f, 0.5f), new Vector3(1.3f, 1.2f, 1.3f), Shade(leaves, 0.92f), 12);

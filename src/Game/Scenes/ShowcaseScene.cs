@@ -70,7 +70,7 @@ internal static class ShowcaseScene
         var rock = ShowcaseMeshes.Rock();
         var rng = new Random(42);
         int placed = 0, rocks = 0;
-        for (int attempt = 0; attempt < 4000 && (placed < 260 || rocks < 60); attempt++)
+        for (int attempt = 0; attempt < 4000 && (placed < 330 || rocks < 60); attempt++)
         {
             float x = ((float)rng.NextDouble() * 2f - 1f) * 150f;
             float z = ((float)rng.NextDouble() * 2f - 1f) * 150f;
@@ -79,7 +79,7 @@ internal static class ShowcaseScene
             float clump = 0.5f + 0.5f * MathF.Sin(x * 0.045f + 1.7f) * MathF.Cos(z * 0.05f - 0.4f);
             float r = MathF.Sqrt(x * x + z * z);
             bool isRock = rocks < 60 && rng.NextDouble() < 0.2;
-            if (!isRock && rng.NextDouble() > clump * 0.8f + (r > 90f ? 0.35f : 0f)) continue;
+            if (!isRock && rng.NextDouble() > 0.15f + clump * 0.75f + (r > 90f ? 0.3f : 0f)) continue;
             var pos = Ground(x, z) - new Vector3(0f, 0.15f, 0f);
             float yaw = (float)rng.NextDouble() * 360f;
             if (isRock)
@@ -87,7 +87,7 @@ internal static class ShowcaseScene
                 Static(scene, root, "Rock", rock, mat, pos, yaw, 0.6f + 1.4f * (float)rng.NextDouble());
                 rocks++;
             }
-            else if (placed < 260)
+            else if (placed < 330)
             {
                 var kind = trees[(x > 0 ? 2 : 0) + (rng.NextDouble() < 0.5 ? 0 : 1) ^ (rng.NextDouble() < 0.3 ? 2 : 0)];
                 Static(scene, root, "Tree", kind, mat, pos, yaw, 0.8f + 0.6f * (float)rng.NextDouble());
@@ -142,7 +142,12 @@ internal static class ShowcaseScene
         var pipe = scene.CreateObject("Exhaust", truck.Transform);
         pipe.Transform.LocalPosition = new Vector3(0.95f, 3.45f, 0.1f);
         var smoke = pipe.AddComponent<ParticleEmitter>();
-        smoke.Velocity = new Vector3(0f, 1.6f, -0.6f);
+        smoke.Velocity = new Vector3(0f, 1.8f, -0.8f);
+        smoke.Rate = 30f;
+        smoke.Lifetime = 2.4f;
+        smoke.StartSize = 0.5f;
+        smoke.EndSize = 2.6f;
+        smoke.StartColor = new Color(0.30f, 0.30f, 0.32f, 0.75f);
 
         var driver = truck.AddComponent<ShowcaseDriver>();
         driver.wheels = wheels;

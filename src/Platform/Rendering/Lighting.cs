@@ -9,7 +9,7 @@ namespace TruckGame.Platform.Rendering;
 /// </summary>
 public static class Lighting
 {
-    private static Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.8f, 0.4f));
+    private static Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.55f, -0.7f, 0.45f));
 
     /// <summary>The direction the sunlight travels, world space, unit length (pointing down into the ground).</summary>
     public static Vector3 SunDirection
@@ -19,13 +19,13 @@ public static class Lighting
     }
 
     /// <summary>The sun's colour and strength (1 is full white light).</summary>
-    public static Color SunColor { get; set; } = new(1.0f, 0.93f, 0.80f);
+    public static Color SunColor { get; set; } = new(0.88f, 0.82f, 0.70f);
 
     /// <summary>Ambient light on surfaces facing up.</summary>
-    public static Color SkyAmbient { get; set; } = new(0.50f, 0.58f, 0.70f);
+    public static Color SkyAmbient { get; set; } = new(0.44f, 0.48f, 0.56f);
 
     /// <summary>Ambient light on surfaces facing down (light bounced off the ground).</summary>
-    public static Color GroundAmbient { get; set; } = new(0.32f, 0.28f, 0.22f);
+    public static Color GroundAmbient { get; set; } = new(0.26f, 0.23f, 0.19f);
 
     /// <summary>The sky straight up.</summary>
     public static Color SkyZenith { get; set; } = new(0.30f, 0.52f, 0.82f);
@@ -42,10 +42,10 @@ public static class Lighting
     /// <summary>Puts back the default look.</summary>
     public static void Reset()
     {
-        SunDirection = new Vector3(-0.45f, -0.8f, 0.4f);
-        SunColor = new(1.0f, 0.93f, 0.80f);
-        SkyAmbient = new(0.50f, 0.58f, 0.70f);
-        GroundAmbient = new(0.32f, 0.28f, 0.22f);
+        SunDirection = new Vector3(-0.55f, -0.7f, 0.45f);
+        SunColor = new(0.88f, 0.82f, 0.70f);
+        SkyAmbient = new(0.44f, 0.48f, 0.56f);
+        GroundAmbient = new(0.26f, 0.23f, 0.19f);
         SkyZenith = new(0.30f, 0.52f, 0.82f);
         SkyHorizon = new(0.78f, 0.86f, 0.92f);
         FogStart = 120f;
