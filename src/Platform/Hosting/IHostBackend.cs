@@ -31,7 +31,8 @@ internal sealed class HeadlessBackend : IHostBackend
 
     public float BeginFrame() => 1f / 60f;
 
-    public void Draw(Scene scene) { }
+    // Nothing is drawn, but the cameras still see: visibility callbacks run as in the window.
+    public void Draw(Scene scene) => Rendering.Visibility.Update();
 
     public void EndFrame() { }
 

@@ -8,41 +8,80 @@ using RlColor = Raylib_cs.Color;
 
 namespace TruckGame.Platform.Hosting;
 
-/// <summary>The native window on raylib: real frame time, the player's input, drawing and capture.</summary>
+/// <summary>
+/// The native window on raylib: real frame time, the player's input, drawing and capture. A frame is
+/// <see cref="BeginFrame"/>, <see cref="Draw"/> (the 3D pass, then the UI as one separate pass) and
+/// <see cref="EndFrame"/> (present). Main thread only.
+/// </summary>
 internal sealed class RaylibWindow : IHostBackend, IScreenBackend
 {
+    /// <summary>The drawing sizes the game offers: 900 × 506, 1280 × 720 and 1920 × 1080.</summary>
+    public static readonly (int Width, int Height)[] Presets = { (900, 506), (1280, 720), (1920, 1080) };
+
     private readonly Log log;
+    private readonly bool keepWindowed;
+    private readonly SceneRenderer renderer;
     private Font font;
     private bool hasFont;
     private bool firstFrame = true;
 
-    private RaylibWindow(Log log) => this.log = log;
+    private RaylibWindow(Log log, bool keepWindowed)
+    {
+        this.log = log;
+        this.keepWindowed = keepWindowed;
+        renderer = new SceneRenderer();
+    }
 
+    /// <summary>Opens the window; throws <see cref="NoDisplayException"/> where no display can be had (before raylib would crash).</summary>
     public static RaylibWindow Open(WindowOptions options, Log log)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoDisplayException();
 
-        var w = new RaylibWindow(log);
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Attach(log);
+        // No MSAA: it shows nothing on software GL and costs two to four times the frame.
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady()) throw new NoDisplayException();
-        SetTargetFPS(60);
+        if (!IsWindowReady())
+        {
+            NativeLog.Detach();
+            throw new NoDisplayException();
+        }
+        SetTargetFPS(options.TargetFps);
         SetExitKey(KeyboardKey.Null);
+        var w = new RaylibWindow(log, options.Windowed);
         w.LoadFont();
+        if (!options.Windowed) w.SetFullScreen(true);
         Rendering.Screen.Backend = w;
         return w;
     }
 
+    /// <summary>The scene drawer, for the benchmark.</summary>
+    internal SceneRenderer Renderer => renderer;
+
     public bool ShouldClose => WindowShouldClose();
 
     public int Width => GetRenderWidth();
+
     public int Height => GetRenderHeight();
+
     public bool FullScreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    public void SetResolution(int width, int height, bool fullScreen) => SetWindowSize(width, height);
+    /// <summary>
+    /// Full screen is a borderless window covering the monitor (its render size is the monitor's);
+    /// otherwise a window of the asked size. A player who started with --windowed keeps a window.
+    /// </summary>
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (fullScreen && !keepWindowed)
+        {
+            SetFullScreen(true);
+            return;
+        }
+        SetFullScreen(false);
+        if (GetScreenWidth() != width || GetScreenHeight() != height) SetWindowSize(width, height);
+    }
 
     public float BeginFrame()
     {
@@ -54,27 +93,51 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
     public void Draw(Scene scene)
     {
         BeginDrawing();
-        ClearBackground(new RlColor(40, 44, 52, 255));
-        DrawLabels(scene);
+        renderer.Draw();
+        DrawUi(scene);
     }
 
     public void EndFrame() => EndDrawing();
 
+    /// <summary>Draws the frame again and reads it back before presenting, so the file holds what the player sees.</summary>
     public bool Capture(Scene scene, string path)
     {
         BeginDrawing();
-        ClearBackground(new RlColor(40, 44, 52, 255));
-        DrawLabels(scene);
+        renderer.Draw();
+        DrawUi(scene);
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        bool ok = ExportImage(image, path);
-        UnloadImage(image);
-        EndDrawing();
-        return ok;
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            return ExportImage(image, path);
+        }
+        catch (IOException e)
+        {
+            log.Error($"Could not write the picture {path}: {e.Message}");
+            return false;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            log.Error($"Could not write the picture {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            // Not presented: presenting would also poll input between frames; the next frame draws over it.
+            UnloadImage(image);
+        }
     }
 
-    public void SceneChanged(Scene scene) { }
+    public void SceneChanged(Scene scene) => renderer.SceneChanged();
+
+    private void SetFullScreen(bool on)
+    {
+        if (on == IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        // Borderless, not exclusive: raylib's exclusive toggle leaves the reported size stale.
+        ToggleBorderlessWindowed();
+    }
 
     private void LoadFont()
     {
@@ -91,6 +154,9 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
             log.Info("DejaVu Sans not found; using the built-in font.");
         }
     }
+
+    /// <summary>The UI pass, after the 3D pass: one call, so the UI painter can take it over.</summary>
+    private void DrawUi(Scene scene) => DrawLabels(scene);
 
     private void DrawLabels(Scene scene)
     {
@@ -115,8 +181,10 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
 
     public void Dispose()
     {
+        renderer.Dispose();
         if (hasFont) UnloadFont(font);
         CloseWindow();
+        NativeLog.Detach();
     }
 }
 

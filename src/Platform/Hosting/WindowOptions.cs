@@ -17,6 +17,9 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>Frames per second the loop is held to; 0 lets it run as fast as it can (the benchmark).</summary>
+    public int TargetFps { get; init; } = 60;
+
     /// <summary>Echo log lines on standard error.</summary>
     public bool EchoLog { get; init; } = true;
 }

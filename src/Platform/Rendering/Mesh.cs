@@ -4,20 +4,27 @@ namespace TruckGame.Platform.Rendering;
 
 /// <summary>
 /// Triangle geometry in the object's own frame: vertex and normal arrays, counter-clockwise
-/// triangles (seen from outside), and bounds. After changing vertices call <see cref="MarkChanged"/>
-/// so the renderer re-uploads them.
+/// triangles (seen from outside, as the player sees the world: x right, y up, z forward), and bounds.
+/// After changing vertices call <see cref="MarkChanged"/> so the renderer re-uploads them.
+/// A mesh may split its triangles into sub-meshes, each drawn with the renderer's material of the same slot.
 /// </summary>
 public sealed class Mesh
 {
+    private SubMesh[] subMeshes;
+
     public Mesh(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Runtime.Color[]? colors = null)
     {
         Vertices = vertices;
         Indices = indices;
         Normals = normals ?? new Vector3[vertices.Length];
         Colors = colors;
+        subMeshes = new[] { new SubMesh(0, indices.Length) };
         if (normals is null) RecalculateNormals();
         RecalculateBounds();
     }
+
+    /// <summary>A name for the log and for debugging; not used to look meshes up.</summary>
+    public string Name { get; set; } = "";
 
     /// <summary>Vertex positions in metres, object frame.</summary>
     public Vector3[] Vertices { get; }
@@ -37,14 +44,50 @@ public sealed class Mesh
     /// <summary>Bumped by <see cref="MarkChanged"/>; the renderer re-uploads when it differs from what it drew.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Area-weighted normals from the triangles.</summary>
+    /// <summary>How many sub-meshes (material slots) the triangles are split into; 1 unless <see cref="SetSubMeshes"/> said otherwise.</summary>
+    public int SubMeshCount => subMeshes.Length;
+
+    /// <summary>The range of <see cref="Indices"/> that sub-mesh <paramref name="index"/> draws.</summary>
+    public SubMesh GetSubMesh(int index) => subMeshes[index];
+
+    /// <summary>
+    /// Splits the triangles into ranges of <see cref="Indices"/>, one per material slot. Each range
+    /// starts and ends on a whole triangle; ranges may leave triangles out (those are not drawn).
+    /// </summary>
+    public void SetSubMeshes(params SubMesh[] ranges)
+    {
+        if (ranges.Length == 0) throw new ArgumentException("A mesh needs at least one sub-mesh.", nameof(ranges));
+        foreach (var r in ranges)
+        {
+            if (r.IndexStart < 0 || r.IndexCount < 0 || r.IndexStart + r.IndexCount > Indices.Length || r.IndexStart % 3 != 0 || r.IndexCount % 3 != 0)
+                throw new ArgumentException($"Sub-mesh {r} does not cover whole triangles of the {Indices.Length} indices.", nameof(ranges));
+        }
+        subMeshes = (SubMesh[])ranges.Clone();
+        Version++;
+    }
+
+    /// <summary>A deep copy: its own vertex, normal, colour and index arrays, the same sub-meshes.</summary>
+    public Mesh Clone()
+    {
+        var copy = new Mesh((Vector3[])Vertices.Clone(), (int[])Indices.Clone(), (Vector3[])Normals.Clone(), (Runtime.Color[]?)Colors?.Clone())
+        {
+            Name = Name,
+        };
+        copy.subMeshes = (SubMesh[])subMeshes.Clone();
+        return copy;
+    }
+
+    /// <summary>
+    /// Area-weighted normals from the triangles. The world is left-handed (x right, y up, z forward),
+    /// so a triangle counter-clockwise seen from outside faces along (c − a) × (b − a).
+    /// </summary>
     public void RecalculateNormals()
     {
         Array.Clear(Normals);
         for (int i = 0; i + 2 < Indices.Length; i += 3)
         {
             int a = Indices[i], b = Indices[i + 1], c = Indices[i + 2];
-            Vector3 n = Vector3.Cross(Vertices[b] - Vertices[a], Vertices[c] - Vertices[a]);
+            Vector3 n = Vector3.Cross(Vertices[c] - Vertices[a], Vertices[b] - Vertices[a]);
             Normals[a] += n;
             Normals[b] += n;
             Normals[c] += n;

@@ -1,0 +1,139 @@
+using System.Numerics;
+using TruckGame.Platform.Runtime;
+
+namespace TruckGame.Platform.Rendering;
+
+/// <summary>
+/// A view of the world from its object: it looks along the object's forward axis (+z) with its up axis
+/// (+y) up, so world +x appears on the right. Active cameras draw in <see cref="Depth"/> order, those
+/// drawing into a <see cref="TargetTexture"/> first.
+/// </summary>
+public sealed class Camera : Component, IDestroyable
+{
+    /// <summary>The tag that makes a camera the main one.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    private float aspect;
+
+    /// <summary>Vertical field of view in degrees (perspective cameras).</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>
+    /// Width over height of the picture. Until set it follows the screen (or the target texture);
+    /// once set it stays (the game fixes 16:9), stretching the picture on other screens.
+    /// </summary>
+    public float Aspect
+    {
+        get
+        {
+            if (aspect > 0f) return aspect;
+            if (TargetTexture is not null) return (float)TargetTexture.Width / TargetTexture.Height;
+            int h = Screen.Height;
+            return h > 0 ? (float)Screen.Width / h : 16f / 9f;
+        }
+        set => aspect = value;
+    }
+
+    /// <summary>Lets the aspect follow the screen again.</summary>
+    public void ResetAspect() => aspect = 0f;
+
+    /// <summary>Nearest distance drawn, metres.</summary>
+    public float Near { get; set; } = 0.3f;
+
+    /// <summary>Farthest distance drawn, metres.</summary>
+    public float Far { get; set; } = 1000f;
+
+    /// <summary>Drawing order: lower first; a later camera draws over an earlier one.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>What the camera paints before the world.</summary>
+    public CameraClear Clear { get; set; } = CameraClear.Sky;
+
+    /// <summary>The flat colour for <see cref="CameraClear.SolidColor"/>.</summary>
+    public Color ClearColor { get; set; } = new(0.19f, 0.30f, 0.47f);
+
+    /// <summary>A parallel view (a map from above) instead of a perspective one.</summary>
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the height of the orthographic view, metres.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>Draw into this picture instead of the screen (null: the screen).</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>The active, enabled camera tagged "MainCamera" (the first created), or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var list = RenderRegistry.Cameras;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.IsActiveAndEnabled && c.SceneObject.Tag == MainCameraTag) return c;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>World to view: x right, y up, z forward from the camera (metres; row vectors).</summary>
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var t = Transform;
+            var rt = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+            Matrix4x4.Invert(rt, out var view);
+            return view;
+        }
+    }
+
+    /// <summary>View to clip (row vectors): w is the forward distance; depth maps near..far to −1..1.</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float n = Near, f = Far, a = Aspect;
+            if (Orthographic)
+            {
+                float h = OrthographicSize;
+                return new Matrix4x4(
+                    1f / (h * a), 0f, 0f, 0f,
+                    0f, 1f / h, 0f, 0f,
+                    0f, 0f, 2f / (f - n), 0f,
+                    0f, 0f, -(f + n) / (f - n), 1f);
+            }
+            float y = 1f / MathF.Tan(FieldOfView * GameMath.Deg2Rad * 0.5f);
+            return new Matrix4x4(
+                y / a, 0f, 0f, 0f,
+                0f, y, 0f, 0f,
+                0f, 0f, (f + n) / (f - n), 1f,
+                0f, 0f, -2f * f * n / (f - n), 0f);
+        }
+    }
+
+    /// <summary>
+    /// Where a world point lands in the picture: x and y from 0 (left, bottom) to 1 (right, top),
+    /// z its distance in metres in front of the camera (negative behind it).
+    /// </summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        Vector3 v = Vector3.Transform(world, ViewMatrix);
+        Vector4 clip = Vector4.Transform(new Vector4(v, 1f), ProjectionMatrix);
+        float w = MathF.Abs(clip.W) > 1e-6f ? clip.W : 1e-6f;
+        return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, v.Z);
+    }
+
+    /// <summary>As <see cref="WorldToViewportPoint"/>, in pixels of the screen from the top-left corner.</summary>
+    public Vector2 WorldToScreenPoint(Vector3 world)
+    {
+        Vector3 p = WorldToViewportPoint(world);
+        return new Vector2(p.X * Screen.Width, (1f - p.Y) * Screen.Height);
+    }
+
+    internal Frustum Frustum => Frustum.FromViewProjection(ViewMatrix * ProjectionMatrix);
+
+    protected internal override void OnCreate() => RenderRegistry.Cameras.Add(this);
+
+    void IDestroyable.OnDestroyed() => RenderRegistry.Cameras.Remove(this);
+}

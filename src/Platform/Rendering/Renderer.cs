@@ -1,0 +1,130 @@
+using System.Numerics;
+using TruckGame.Platform.Runtime;
+
+namespace TruckGame.Platform.Rendering;
+
+/// <summary>
+/// Draws its object's <see cref="MeshFilter"/> mesh with its materials, one per sub-mesh. Scenery marked
+/// <see cref="IsStatic"/> is merged or instanced by the renderer at the scene's first frame; anything
+/// moved, hidden or recoloured afterwards is drawn on its own from then on.
+/// </summary>
+public sealed class Renderer : Component, IDestroyable
+{
+    private Material[] shared = { DefaultMaterial };
+    private Material[]? instances;
+    private MeshFilter? filter;
+    private int boundsTransformVersion = -1;
+    private int boundsMeshVersion = -1;
+    private Mesh? boundsMesh;
+    private Bounds worldBounds;
+
+    /// <summary>The light grey every renderer starts with.</summary>
+    internal static readonly Material DefaultMaterial = new(new Color(0.8f, 0.8f, 0.8f), "Default");
+
+    /// <summary>Slot 0 of <see cref="SharedMaterials"/>: the material as given, possibly used by other renderers.</summary>
+    public Material SharedMaterial
+    {
+        get => (instances ?? shared)[0];
+        set => SharedMaterials = new[] { value };
+    }
+
+    /// <summary>The materials as given, one per sub-mesh; builders set these so props can share them.</summary>
+    public Material[] SharedMaterials
+    {
+        get => instances ?? shared;
+        set
+        {
+            if (value.Length == 0) throw new ArgumentException("A renderer needs at least one material.", nameof(value));
+            shared = value;
+            instances = null;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own copy of material slot 0, made on first access, so recolouring it leaves
+    /// other renderers that share the material as they are. Setting it replaces slot 0 of the own copies.
+    /// </summary>
+    public Material Material
+    {
+        get => Materials[0];
+        set => Materials[0] = value;
+    }
+
+    /// <summary>This renderer's own copies of all its material slots, made on first access (the same array every time after).</summary>
+    public Material[] Materials
+    {
+        get
+        {
+            if (instances is null)
+            {
+                instances = new Material[shared.Length];
+                for (int i = 0; i < shared.Length; i++) instances[i] = shared[i].Clone();
+            }
+            return instances;
+        }
+        set
+        {
+            if (value.Length == 0) throw new ArgumentException("A renderer needs at least one material.", nameof(value));
+            instances = value;
+        }
+    }
+
+    /// <summary>Scenery that never moves: merged with its neighbours at the scene's first frame. Set it while building the scene.</summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>True while some active camera's view holds the renderer's bounds (as of the last drawn frame).</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>The mesh drawn, or null when the object has no mesh filter or mesh.</summary>
+    public Mesh? Mesh => (filter ??= SceneObject.GetComponent<MeshFilter>())?.SharedMesh;
+
+    /// <summary>The world-space box around the drawn mesh, metres.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var mesh = Mesh;
+            if (mesh is null) return new Bounds(Transform.Position, Vector3.Zero);
+            int tv = Transform.Version;
+            if (tv != boundsTransformVersion || mesh != boundsMesh || mesh.Version != boundsMeshVersion)
+            {
+                worldBounds = Transformed(mesh.Bounds, Transform.WorldMatrix);
+                boundsTransformVersion = tv;
+                boundsMesh = mesh;
+                boundsMeshVersion = mesh.Version;
+            }
+            return worldBounds;
+        }
+    }
+
+    /// <summary>The material drawn for sub-mesh <paramref name="subMesh"/>: the own copy if made, else the shared one; the last slot serves extra sub-meshes.</summary>
+    internal Material MaterialFor(int subMesh)
+    {
+        var m = instances ?? shared;
+        return m[Math.Min(subMesh, m.Length - 1)];
+    }
+
+    /// <summary>Where the renderer's batch keeps it; the renderer's own bookkeeping.</summary>
+    internal int BatchSlot { get; set; } = -1;
+
+    internal bool Batched { get; set; }
+
+    protected internal override void OnCreate() => RenderRegistry.Add(this);
+
+    void IDestroyable.OnDestroyed()
+    {
+        RenderRegistry.Remove(this);
+        IsVisible = false;
+    }
+
+    internal static Bounds Transformed(in Bounds local, in Matrix4x4 m)
+    {
+        Vector3 c = Vector3.Transform(local.Center, m);
+        Vector3 e = local.Extents;
+        var ex = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(c, ex * 2f);
+    }
+}

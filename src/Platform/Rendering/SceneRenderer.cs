@@ -1,0 +1,409 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Color = TruckGame.Platform.Runtime.Color;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace TruckGame.Platform.Rendering;
+
+/// <summary>
+/// Draws the loaded scene's cameras with raylib: texture cameras first, then the screen cameras by depth.
+/// Scenery is merged and instanced at the first frame (<see cref="StaticBatch"/>); the rest is culled per
+/// object and drawn one call per part. Main thread only, inside the window's BeginDrawing/EndDrawing.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly GpuMeshCache meshes = new();
+    private readonly List<(StaticBatch.Chunk Chunk, int Generation, RlMesh[] Parts)> chunkGpu = new();
+    private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Renderer Renderer, int Part)> seeThrough = new();
+    private Shader lit;
+    private Shader litInstanced;
+    private RlMaterial litMaterial;
+    private RlMaterial instancedMaterial;
+    private Texture2D puff;
+    private LitLocations litLocs;
+    private LitLocations instancedLocs;
+    private StaticBatch? batch;
+    private int unbatchedStatics;
+
+    private struct LitLocations
+    {
+        public int Sun, SunColor, Sky, Ground, Fog, FogRange, View;
+    }
+
+    public SceneRenderer()
+    {
+        lit = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        litInstanced = LoadShaderFromMemory(LitShaderSource.VertexInstanced, LitShaderSource.Fragment);
+        litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(litInstanced, "instanceTransform");
+        litLocs = Locate(lit);
+        instancedLocs = Locate(litInstanced);
+        litMaterial = LoadMaterialDefault();
+        litMaterial.Shader = lit;
+        instancedMaterial = LoadMaterialDefault();
+        instancedMaterial.Shader = litInstanced;
+
+        var image = GenImageGradientRadial(64, 64, 0f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+        puff = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(puff, TextureFilter.Bilinear);
+    }
+
+    /// <summary>What the last frame drew.</summary>
+    public RenderStats Stats;
+
+    /// <summary>The scenery batch of the loaded scene (null before its first frame).</summary>
+    internal StaticBatch? Batch => batch;
+
+    internal GpuMeshCache Meshes => meshes;
+
+    internal RlMaterial LitMaterial => litMaterial;
+
+    internal RlMaterial InstancedMaterial => instancedMaterial;
+
+    /// <summary>The GPU parts of the merged scenery squares.</summary>
+    internal IEnumerable<RlMesh> MergedParts
+    {
+        get
+        {
+            foreach (var (_, _, parts) in chunkGpu)
+                foreach (var p in parts) yield return p;
+        }
+    }
+
+    /// <summary>Draws every active camera; with none, the screen shows the sky colour.</summary>
+    public void Draw()
+    {
+        Stats = default;
+        Visibility.Update();
+        PrepareBatch();
+        var cameras = Visibility.ActiveCameras;
+        if (cameras.Count == 0) ClearBackground(ToRl(Lighting.SkyHorizon));
+        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
+    }
+
+    /// <summary>Drops everything made for the previous scene: batches, GPU meshes, render textures.</summary>
+    public void SceneChanged()
+    {
+        batch?.ReleaseAll();
+        batch = null;
+        chunkGpu.Clear();
+        meshes.Clear();
+        foreach (var (rt, native) in targets)
+        {
+            UnloadRenderTexture(native);
+            rt.TextureId = 0;
+            rt.FramebufferId = 0;
+            rt.DepthId = 0;
+        }
+        targets.Clear();
+    }
+
+    public void Dispose()
+    {
+        SceneChanged();
+        UnloadTexture(puff);
+        UnloadShader(lit);
+        UnloadShader(litInstanced);
+    }
+
+    /// <summary>The raylib render texture behind <paramref name="rt"/>, made on first use.</summary>
+    internal RenderTexture2D Target(RenderTexture rt)
+    {
+        if (targets.TryGetValue(rt, out var native)) return native;
+        native = LoadRenderTexture(rt.Width, rt.Height);
+        SetTextureFilter(native.Texture, TextureFilter.Bilinear);
+        targets[rt] = native;
+        rt.TextureId = native.Texture.Id;
+        rt.FramebufferId = native.Id;
+        rt.DepthId = native.Depth.Id;
+        return native;
+    }
+
+    private void PrepareBatch()
+    {
+        if (batch is null)
+        {
+            batch = StaticBatch.Build(RenderRegistry.Renderers);
+            SyncChunks();
+            return;
+        }
+        if (batch.CheckChanges())
+        {
+            batch.RebuildDirty();
+            SyncChunks();
+        }
+        // Scenery that appeared after the first frame (shown later, built in a start hook) joins once there is enough of it.
+        int loose = 0;
+        var all = RenderRegistry.Renderers;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsStatic && !all[i].Batched && all[i].IsActiveAndEnabled) loose++;
+        if (loose >= 16 && loose != unbatchedStatics)
+        {
+            batch.ReleaseAll();
+            foreach (var (_, _, parts) in chunkGpu)
+                foreach (var p in parts) meshes.Free(p);
+            chunkGpu.Clear();
+            batch = StaticBatch.Build(all);
+            SyncChunks();
+            loose = 0;
+        }
+        unbatchedStatics = loose;
+    }
+
+    private void SyncChunks()
+    {
+        // Free pieces whose square was merged again, upload the new ones.
+        for (int i = chunkGpu.Count - 1; i >= 0; i--)
+        {
+            var (chunk, gen, parts) = chunkGpu[i];
+            if (batch!.Chunks.Contains(chunk) && chunk.Generation == gen) continue;
+            foreach (var p in parts) meshes.Free(p);
+            chunkGpu.RemoveAt(i);
+        }
+        foreach (var chunk in batch!.Chunks)
+        {
+            bool have = false;
+            foreach (var (c, _, _) in chunkGpu) if (c == chunk) { have = true; break; }
+            if (have) continue;
+            var parts = new RlMesh[chunk.Pieces.Count];
+            for (int i = 0; i < parts.Length; i++) parts[i] = meshes.UploadPiece(chunk.Pieces[i]);
+            chunkGpu.Add((chunk, chunk.Generation, parts));
+        }
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        var target = camera.TargetTexture;
+        int width, height;
+        if (target is not null)
+        {
+            BeginTextureMode(Target(target));
+            width = target.Width;
+            height = target.Height;
+        }
+        else
+        {
+            width = GetRenderWidth();
+            height = GetRenderHeight();
+        }
+
+        Matrix4x4 view = camera.ViewMatrix, projection = camera.ProjectionMatrix;
+        ClearFor(camera, view, projection, width, height);
+
+        BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Vector3 eye = camera.Transform.Position;
+        SetLighting(lit, litLocs, eye);
+        SetLighting(litInstanced, instancedLocs, eye);
+
+        var frustum = camera.Frustum;
+        DrawMerged(frustum);
+        DrawInstanced(frustum);
+        DrawMoving(frustum);
+        DrawParticles(camera);
+        EndMode3D();
+
+        if (target is not null)
+        {
+            EndTextureMode();
+            target.FramesDrawn++;
+        }
+        Stats.Cameras++;
+    }
+
+    private void ClearFor(Camera camera, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
+    {
+        switch (camera.Clear)
+        {
+            case CameraClear.SolidColor:
+                ClearBackground(ToRl(camera.ClearColor));
+                break;
+            case CameraClear.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            default:
+                ClearBackground(ToRl(Lighting.SkyHorizon));
+                DrawSky(camera, view, projection, width, height);
+                break;
+        }
+    }
+
+    /// <summary>The sky: the zenith colour fading down to the horizon colour at the horizon line, the fog colour below.</summary>
+    private static void DrawSky(Camera camera, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
+    {
+        if (camera.Orthographic) return;
+        Vector3 f = camera.Transform.Forward;
+        var flat = new Vector3(f.X, 0f, f.Z);
+        float horizonY;
+        if (flat.LengthSquared() < 1e-8f) horizonY = f.Y < 0f ? 0f : height;
+        else
+        {
+            Vector3 d = Vector3.TransformNormal(Vector3.Normalize(flat), view);
+            Vector4 clip = Vector4.Transform(new Vector4(d, 0f), projection);
+            horizonY = clip.W > 1e-5f ? (1f - clip.Y / clip.W) * 0.5f * height : (f.Y < 0f ? 0f : height);
+        }
+        int hy = (int)MathF.Round(Math.Clamp(horizonY, 0f, height));
+        if (hy <= 0) return;
+        // The gradient spans a fixed share of the screen above the horizon so the sky keeps its depth when looking down.
+        int top = (int)MathF.Min(0f, hy - height * 1.1f);
+        DrawRectangleGradientV(0, top, width, hy - top, ToRl(Lighting.SkyZenith), ToRl(Lighting.SkyHorizon));
+    }
+
+    private void DrawMerged(in Frustum frustum)
+    {
+        SetColor(ref litMaterial, Color.White);
+        foreach (var (chunk, _, parts) in chunkGpu)
+        {
+            if (!frustum.Intersects(chunk.Bounds)) { Stats.Culled++; continue; }
+            foreach (var p in parts)
+            {
+                DrawMesh(p, litMaterial, Matrix4x4.Identity);
+                Stats.DrawCalls++;
+                Stats.MergedCalls++;
+            }
+        }
+    }
+
+    private void DrawInstanced(in Frustum frustum)
+    {
+        if (batch is null) return;
+        foreach (var g in batch.Groups)
+        {
+            int n = 0;
+            for (int i = 0; i < g.Members.Count; i++)
+            {
+                if (g.Members[i].Demoted) continue;
+                if (!frustum.Intersects(g.WorldBounds[i])) { Stats.Culled++; continue; }
+                g.Visible[n++] = g.GpuTransforms[i];
+            }
+            if (n == 0) continue;
+            var gpu = meshes.Get(g.Mesh);
+            SetColor(ref instancedMaterial, g.Color);
+            fixed (Matrix4x4* m = g.Visible)
+                foreach (var p in gpu.Parts) DrawMeshInstanced(p, instancedMaterial, m, n);
+            Stats.DrawCalls += gpu.Parts.Length;
+            Stats.InstancedCalls += gpu.Parts.Length;
+            Stats.Instances += n;
+        }
+    }
+
+    private void DrawMoving(in Frustum frustum)
+    {
+        var all = RenderRegistry.Renderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            if (r.Batched || !r.IsActiveAndEnabled) continue;
+            var mesh = r.Mesh;
+            if (mesh is null) continue;
+            if (!frustum.Intersects(r.Bounds)) { Stats.Culled++; continue; }
+            var gpu = meshes.Get(mesh);
+            var world = Matrix4x4.Transpose(r.Transform.WorldMatrix);
+            for (int p = 0; p < gpu.Parts.Length; p++)
+            {
+                var c = r.MaterialFor(gpu.PartSubMesh[p]).Color;
+                if (c.A < 0.999f) { seeThrough.Add((r, p)); continue; }
+                SetColor(ref litMaterial, c);
+                DrawMesh(gpu.Parts[p], litMaterial, world);
+                Stats.DrawCalls++;
+                Stats.ObjectCalls++;
+            }
+        }
+        if (seeThrough.Count == 0) return;
+        // See-through parts go last, over what they show, without hiding each other.
+        Rlgl.DisableDepthMask();
+        foreach (var (r, p) in seeThrough)
+        {
+            var gpu = meshes.Get(r.Mesh!);
+            SetColor(ref litMaterial, r.MaterialFor(gpu.PartSubMesh[p]).Color);
+            DrawMesh(gpu.Parts[p], litMaterial, Matrix4x4.Transpose(r.Transform.WorldMatrix));
+            Stats.DrawCalls++;
+            Stats.ObjectCalls++;
+        }
+        Rlgl.EnableDepthMask();
+        seeThrough.Clear();
+    }
+
+    private void DrawParticles(Camera camera)
+    {
+        var emitters = RenderRegistry.Emitters;
+        bool any = false;
+        for (int i = 0; i < emitters.Count && !any; i++) any = emitters[i].IsActiveAndEnabled && emitters[i].ParticleCount > 0;
+        if (!any) return;
+
+        Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
+        Color light = Lighting.SkyAmbient;
+        Color sun = Lighting.SunColor;
+        var tint = new Vector3(light.R + sun.R * 0.55f, light.G + sun.G * 0.55f, light.B + sun.B * 0.55f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(puff.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            if (!emitter.IsActiveAndEnabled) continue;
+            for (int i = 0; i < emitter.ParticleCount; i++)
+            {
+                emitter.GetParticle(i, out var p, out float size, out var c);
+                float h = size * 0.5f;
+                Vector3 r = right * h, u = up * h;
+                Rlgl.Color4ub(MeshPieceBuilder.ToByte(c.R * tint.X), MeshPieceBuilder.ToByte(c.G * tint.Y), MeshPieceBuilder.ToByte(c.B * tint.Z), MeshPieceBuilder.ToByte(c.A));
+                Vertex(p - r + u, 0f, 0f);
+                Vertex(p - r - u, 0f, 1f);
+                Vertex(p + r - u, 1f, 1f);
+                Vertex(p + r + u, 1f, 0f);
+                Stats.Particles++;
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Stats.DrawCalls++;
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static void SetLighting(Shader shader, in LitLocations l, Vector3 eye)
+    {
+        SetShaderValue(shader, l.Sun, Lighting.SunDirection, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, l.SunColor, Rgb(Lighting.SunColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, l.Sky, Rgb(Lighting.SkyAmbient), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, l.Ground, Rgb(Lighting.GroundAmbient), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, l.Fog, Rgb(Lighting.SkyHorizon), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, l.FogRange, new Vector2(Lighting.FogStart, Lighting.FogEnd), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, l.View, eye, ShaderUniformDataType.Vec3);
+    }
+
+    private static LitLocations Locate(Shader s) => new()
+    {
+        Sun = GetShaderLocation(s, "sunDirection"),
+        SunColor = GetShaderLocation(s, "sunColor"),
+        Sky = GetShaderLocation(s, "skyAmbient"),
+        Ground = GetShaderLocation(s, "groundAmbient"),
+        Fog = GetShaderLocation(s, "fogColor"),
+        FogRange = GetShaderLocation(s, "fogRange"),
+        View = GetShaderLocation(s, "viewPosition"),
+    };
+
+    private static void SetColor(ref RlMaterial m, Color c) => m.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    internal static RlColor ToRl(Color c) => new(MeshPieceBuilder.ToByte(c.R), MeshPieceBuilder.ToByte(c.G), MeshPieceBuilder.ToByte(c.B), MeshPieceBuilder.ToByte(c.A));
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using TruckGame.Platform.Runtime;
+
+namespace TruckGame.Platform.Rendering;
+
+/// <summary>
+/// The scenery of a scene, arranged for few draw calls: props repeated with the same mesh and colour
+/// become instance groups; everything else is merged, per 64 m square of the ground, into pieces of at
+/// most 65,535 vertices with the colours baked in. A member that later moves, hides or changes colour
+/// leaves its batch and is drawn on its own; its square is merged again without it.
+/// </summary>
+internal sealed class StaticBatch
+{
+    public const float ChunkSize = 64f;
+    public const int MinInstances = 4;
+    public const int MaxInstancedVertices = 4096;
+
+    public readonly List<Entry> Entries = new();
+    public readonly List<Chunk> Chunks = new();
+    public readonly List<InstanceGroup> Groups = new();
+
+    internal sealed class Entry
+    {
+        public required Renderer Renderer;
+        public required Mesh Mesh;
+        public int TransformVersion;
+        public int MeshVersion;
+        public int MaterialSignature;
+        public bool WasActive;
+        public Chunk? Chunk;
+        public InstanceGroup? Group;
+        public bool Demoted;
+    }
+
+    internal sealed class Chunk
+    {
+        public required int X;
+        public required int Z;
+        public readonly List<Entry> Members = new();
+        public IReadOnlyList<MeshPiece> Pieces = Array.Empty<MeshPiece>();
+        public Bounds Bounds;
+        public bool Dirty = true;
+
+        /// <summary>Bumped each time the pieces are rebuilt, so the GPU copy knows to follow.</summary>
+        public int Generation;
+    }
+
+    internal sealed class InstanceGroup
+    {
+        public required Mesh Mesh;
+        public required Color Color;
+        public readonly List<Entry> Members = new();
+
+        /// <summary>World matrices, transposed as raylib wants them, one per member.</summary>
+        public Matrix4x4[] GpuTransforms = Array.Empty<Matrix4x4>();
+        public Bounds[] WorldBounds = Array.Empty<Bounds>();
+
+        /// <summary>Room for the transforms that pass culling this frame.</summary>
+        public Matrix4x4[] Visible = Array.Empty<Matrix4x4>();
+    }
+
+    /// <summary>Arranges the static, active renderers with a mesh; the others are left for per-object drawing.</summary>
+    public static StaticBatch Build(IReadOnlyList<Renderer> renderers)
+    {
+        var batch = new StaticBatch();
+        var byProp = new Dictionary<(Mesh, Color), List<Entry>>();
+        foreach (var r in renderers)
+        {
+            if (!r.IsStatic || !r.IsActiveAndEnabled || r.Batched) continue;
+            var mesh = r.Mesh;
+            if (mesh is null) continue;
+            var e = new Entry { Renderer = r, Mesh = mesh };
+            Record(e);
+            batch.Entries.Add(e);
+            r.Batched = true;
+            if (mesh.SubMeshCount == 1 && mesh.Vertices.Length <= MaxInstancedVertices)
+            {
+                var key = (mesh, r.MaterialFor(0).Color);
+                if (!byProp.TryGetValue(key, out var list)) byProp[key] = list = new List<Entry>();
+                list.Add(e);
+            }
+            else batch.AddToChunk(e);
+        }
+
+        foreach (var ((mesh, color), list) in byProp)
+        {
+            if (list.Count < MinInstances)
+            {
+                foreach (var e in list) batch.AddToChunk(e);
+                continue;
+            }
+            var g = new InstanceGroup { Mesh = mesh, Color = color };
+            g.Members.AddRange(list);
+            g.GpuTransforms = new Matrix4x4[list.Count];
+            g.WorldBounds = new Bounds[list.Count];
+            g.Visible = new Matrix4x4[list.Count];
+            for (int i = 0; i < list.Count; i++)
+            {
+                list[i].Group = g;
+                g.GpuTransforms[i] = Matrix4x4.Transpose(list[i].Renderer.Transform.WorldMatrix);
+                g.WorldBounds[i] = list[i].Renderer.Bounds;
+            }
+            batch.Groups.Add(g);
+        }
+        batch.RebuildDirty();
+        return batch;
+    }
+
+    /// <summary>Takes out of the batch every member that moved, hid, was destroyed or changed colour or mesh. Returns true when a square needs merging again.</summary>
+    public bool CheckChanges()
+    {
+        bool any = false;
+        for (int i = 0; i < Entries.Count; i++)
+        {
+            var e = Entries[i];
+            if (e.Demoted) continue;
+            var r = e.Renderer;
+            if (r.IsActiveAndEnabled && !r.Destroyed && r.Transform.Version == e.TransformVersion &&
+                r.Mesh == e.Mesh && e.Mesh.Version == e.MeshVersion && Signature(r) == e.MaterialSignature)
+                continue;
+            e.Demoted = true;
+            r.Batched = false;
+            if (e.Chunk is not null)
+            {
+                e.Chunk.Dirty = true;
+                any = true;
+            }
+        }
+        return any;
+    }
+
+    /// <summary>Merges again every square whose members changed.</summary>
+    public void RebuildDirty()
+    {
+        foreach (var c in Chunks)
+        {
+            if (!c.Dirty) continue;
+            var builder = new MeshPieceBuilder();
+            foreach (var e in c.Members)
+            {
+                if (e.Demoted) continue;
+                var r = e.Renderer;
+                var world = r.Transform.WorldMatrix;
+                for (int s = 0; s < e.Mesh.SubMeshCount; s++)
+                    builder.Add(e.Mesh, e.Mesh.GetSubMesh(s), world, r.MaterialFor(s).Color);
+            }
+            c.Pieces = builder.Finish();
+            c.Bounds = Union(c.Pieces);
+            c.Dirty = false;
+            c.Generation++;
+        }
+    }
+
+    /// <summary>Releases every member, so they are drawn on their own (the scene is going).</summary>
+    public void ReleaseAll()
+    {
+        foreach (var e in Entries) e.Renderer.Batched = false;
+    }
+
+    private void AddToChunk(Entry e)
+    {
+        var center = e.Renderer.Bounds.Center;
+        int x = (int)MathF.Floor(center.X / ChunkSize), z = (int)MathF.Floor(center.Z / ChunkSize);
+        Chunk? chunk = null;
+        foreach (var c in Chunks)
+            if (c.X == x && c.Z == z) { chunk = c; break; }
+        if (chunk is null)
+        {
+            chunk = new Chunk { X = x, Z = z };
+            Chunks.Add(chunk);
+        }
+        chunk.Members.Add(e);
+        e.Chunk = chunk;
+    }
+
+    private static void Record(Entry e)
+    {
+        var r = e.Renderer;
+        e.TransformVersion = r.Transform.Version;
+        e.MeshVersion = e.Mesh.Version;
+        e.MaterialSignature = Signature(r);
+        e.WasActive = true;
+    }
+
+    /// <summary>Changes when a material slot is replaced, copied or recoloured.</summary>
+    private static int Signature(Renderer r)
+    {
+        var mats = r.SharedMaterials;
+        int sig = RuntimeHelpers.GetHashCode(mats);
+        for (int i = 0; i < mats.Length; i++)
+            sig = sig * 31 + RuntimeHelpers.GetHashCode(mats[i]) * 7 + mats[i].Version;
+        return sig;
+    }
+
+    private static Bounds Union(IReadOnlyList<MeshPiece> pieces)
+    {
+        if (pieces.Count == 0) return default;
+        Vector3 min = pieces[0].Bounds.Min, max = pieces[0].Bounds.Max;
+        foreach (var p in pieces)
+        {
+            min = Vector3.Min(min, p.Bounds.Min);
+            max = Vector3.Max(max, p.Bounds.Max);
+        }
+        return new Bounds((min + max) * 0.5f, max - min);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using TruckGame.Platform.Hosting;
+using TruckGame.Platform.Rendering;
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Tests.Runtime;
+
+namespace TruckGame.Platform.Tests.Rendering;
+
+public sealed class StaticBatchTests
+{
+    private static readonly Material Grey = new(new Color(0.5f, 0.5f, 0.5f));
+
+    private static int Triangles(StaticBatch b) => b.Chunks.Sum(c => c.Pieces.Sum(p => p.Indices.Length / 3));
+
+    [Fact]
+    public void RepeatedProps_AreInstanced_WhileFewOrUniqueOnesAreMergedPerSquare()
+    {
+        var tree = RenderFixtures.Cube();
+        var rock = RenderFixtures.Cube();
+        var red = new Material(new Color(1f, 0f, 0f));
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path, TestScenes.Of(s =>
+        {
+            for (int i = 0; i < 10; i++) RenderFixtures.Prop(s, "tree", tree, Grey, new Vector3(i * 3f, 0f, 0f));
+            // Same mesh, another colour, too few to instance.
+            for (int i = 0; i < 2; i++) RenderFixtures.Prop(s, "redTree", tree, red, new Vector3(i * 3f, 0f, 200f));
+            RenderFixtures.Prop(s, "rock", rock, Grey, new Vector3(5f, 0f, 5f));
+            RenderFixtures.Prop(s, "moving", rock, Grey, new Vector3(5f, 0f, 5f), isStatic: false);
+        }));
+        game.LoadScene(0);
+
+        var batch = StaticBatch.Build(RenderRegistry.Renderers);
+        try
+        {
+            var group = Assert.Single(batch.Groups);
+            Assert.Same(tree, group.Mesh);
+            Assert.Equal(10, group.Members.Count);
+            // The rock's square and the red trees' square, 200 m apart.
+            Assert.Equal(2, batch.Chunks.Count);
+            Assert.Equal(3 * 12, Triangles(batch));
+            Assert.False(game.Find("moving")!.GetComponent<Renderer>()!.Batched);
+            // Instance transforms are the world matrices, transposed for the GPU.
+            Assert.Equal(27f, group.GpuTransforms[9].M14);
+        }
+        finally { batch.ReleaseAll(); }
+    }
+
+    [Fact]
+    public void MergedPieces_StayWithin16BitIndices_AndKeepEveryTriangle()
+    {
+        // 110 × 110 cells × 6 = 72,600 vertices: more than one piece can hold.
+        var ground = RenderFixtures.Grid(110);
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path, TestScenes.Of(s => RenderFixtures.Prop(s, "ground", ground, Grey, Vector3.Zero)));
+        game.LoadScene(0);
+
+        var batch = StaticBatch.Build(RenderRegistry.Renderers);
+        try
+        {
+            var pieces = Assert.Single(batch.Chunks).Pieces;
+            Assert.True(pieces.Count >= 2);
+            Assert.All(pieces, p => Assert.True(p.Vertices.Length <= 65535));
+            Assert.All(pieces, p => Assert.All(p.Indices, i => Assert.True(i < p.Vertices.Length)));
+            Assert.Equal(ground.Indices.Length / 3, pieces.Sum(p => p.Indices.Length / 3));
+        }
+        finally { batch.ReleaseAll(); }
+    }
+
+    [Fact]
+    public void MergedColours_AreMaterialTimesVertexColour_InWorldPositions()
+    {
+        var mesh = new Mesh(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new[] { 0, 1, 2 }, null,
+            new[] { new Color(1f, 0.5f, 0f), Color.White, Color.White });
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path, TestScenes.Of(s =>
+        {
+            var r = RenderFixtures.Prop(s, "tri", mesh, new Material(new Color(0.5f, 1f, 1f)), new Vector3(10f, 0f, 0f));
+            r.Transform.LocalScale = new Vector3(2f);
+        }));
+        game.LoadScene(0);
+
+        var batch = StaticBatch.Build(RenderRegistry.Renderers);
+        try
+        {
+            var piece = Assert.Single(Assert.Single(batch.Chunks).Pieces);
+            Assert.Equal(new Vector3(12f, 0f, 0f), piece.Vertices[1]);
+            Assert.Equal(new byte[] { 128, 128, 0, 255 }, piece.Colors[..4]);
+            Assert.Equal(-Vector3.UnitZ, piece.Normals[0]);
+        }
+        finally { batch.ReleaseAll(); }
+    }
+
+    [Theory]
+    [InlineData("move")]
+    [InlineData("hide")]
+    [InlineData("recolour")]
+    [InlineData("destroy")]
+    public void ChangedMember_LeavesTheBatch_AndItsSquareIsMergedWithoutIt(string change)
+    {
+        var cube = RenderFixtures.Cube();
+        Renderer a = null!;
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path, TestScenes.Of(s =>
+        {
+            a = RenderFixtures.Prop(s, "a", cube, Grey, Vector3.Zero);
+            RenderFixtures.Prop(s, "b", cube, Grey, new Vector3(2f, 0f, 0f));
+        }));
+        game.LoadScene(0);
+
+        var batch = StaticBatch.Build(RenderRegistry.Renderers);
+        try
+        {
+            Assert.False(batch.CheckChanges());
+            int generation = batch.Chunks[0].Generation;
+            switch (change)
+            {
+                case "move": a.Transform.Position = new Vector3(0f, 1f, 0f); break;
+                case "hide": a.SceneObject.SetActive(false); break;
+                case "recolour": a.Material.Color = new Color(1f, 0f, 0f); break;
+                case "destroy": a.SceneObject.Scene.Destroy(a.SceneObject); break;
+            }
+
+            Assert.True(batch.CheckChanges());
+            batch.RebuildDirty();
+            Assert.False(a.Batched);
+            Assert.Equal(12, Triangles(batch));
+            Assert.NotEqual(generation, batch.Chunks[0].Generation);
+        }
+        finally { batch.ReleaseAll(); }
+    }
+}
