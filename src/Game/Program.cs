@@ -10,8 +10,11 @@ internal static class Program
         var options = new WindowOptions { Windowed = args.Contains("--windowed") };
         try
         {
-            using var game = GameHost.Window(options, GameScenes.Catalogue);
-            game.LoadScene(GameScenes.Play);
+            // "--scene UiShowcase" opens the widget showcase that the window tests drive.
+            bool showcase = args.SkipWhile(a => a != "--scene").Skip(1).FirstOrDefault() == UiShowcaseScene.Name;
+            var scenes = showcase ? new Platform.Runtime.SceneCatalogue().Add(UiShowcaseScene.Name, UiShowcaseScene.Build) : GameScenes.Catalogue;
+            using var game = GameHost.Window(options, scenes);
+            game.LoadScene(showcase ? 0 : GameScenes.Play);
             game.Run();
             return 0;
         }

@@ -12,8 +12,7 @@ namespace TruckGame.Platform.Hosting;
 internal sealed class RaylibWindow : IHostBackend, IScreenBackend
 {
     private readonly Log log;
-    private Font font;
-    private bool hasFont;
+    private UiPainter? painter;
     private bool firstFrame = true;
 
     private RaylibWindow(Log log) => this.log = log;
@@ -31,7 +30,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
         if (!IsWindowReady()) throw new NoDisplayException();
         SetTargetFPS(60);
         SetExitKey(KeyboardKey.Null);
-        w.LoadFont();
+        w.painter = new UiPainter(log);
         Rendering.Screen.Backend = w;
         return w;
     }
@@ -55,7 +54,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
     {
         BeginDrawing();
         ClearBackground(new RlColor(40, 44, 52, 255));
-        DrawLabels(scene);
+        painter!.Draw(scene);
     }
 
     public void EndFrame() => EndDrawing();
@@ -64,7 +63,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
     {
         BeginDrawing();
         ClearBackground(new RlColor(40, 44, 52, 255));
-        DrawLabels(scene);
+        painter!.Draw(scene);
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -76,46 +75,9 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
 
     public void SceneChanged(Scene scene) { }
 
-    private void LoadFont()
-    {
-        const string dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-        if (File.Exists(dejavu))
-        {
-            font = LoadFontEx(dejavu, 64, null, 0);
-            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            hasFont = font.Texture.Id != 0;
-        }
-        if (!hasFont)
-        {
-            font = GetFontDefault();
-            log.Info("DejaVu Sans not found; using the built-in font.");
-        }
-    }
-
-    private void DrawLabels(Scene scene)
-    {
-        float scale = MathF.Min(GetRenderWidth() / UiRect.CanvasSize.X, GetRenderHeight() / UiRect.CanvasSize.Y);
-        var offset = new Vector2((GetRenderWidth() - UiRect.CanvasSize.X * scale) / 2f, (GetRenderHeight() - UiRect.CanvasSize.Y * scale) / 2f);
-        foreach (var o in scene.Objects)
-        {
-            if (!o.ActiveInHierarchy) continue;
-            var label = o.GetComponent<Label>();
-            var rect = o.GetComponent<UiRect>();
-            if (label is null || rect is null || !label.Enabled || label.Text.Length == 0) continue;
-            var (min, size) = rect.CanvasRect;
-            float fontSize = label.FontSize * scale;
-            Vector2 textSize = MeasureTextEx(font, label.Text, fontSize, 0f);
-            float x = offset.X + (min.X + (size.X - textSize.X / scale) / 2f) * scale;
-            float y = offset.Y + (UiRect.CanvasSize.Y - min.Y - size.Y + (size.Y - textSize.Y / scale) / 2f) * scale;
-            var c = label.Color;
-            DrawTextEx(font, label.Text, new Vector2(x, y), fontSize, 0f,
-                new RlColor((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255)));
-        }
-    }
-
     public void Dispose()
     {
-        if (hasFont) UnloadFont(font);
+        painter?.Dispose();
         CloseWindow();
     }
 }

@@ -17,4 +17,16 @@ public sealed class Label : Component
 
     /// <summary>Bold face where the system font has one.</summary>
     public bool Bold { get; set; }
+
+    /// <summary>The text as the painter draws it, refreshed when <see cref="Text"/> changes.</summary>
+    internal TextLines Lines
+    {
+        get
+        {
+            lines.Set(Text);
+            return lines;
+        }
+    }
+
+    private readonly TextLines lines = new();
 }
