@@ -8,6 +8,7 @@ namespace TruckGame.Platform.CameraRigs;
 public static class LookInput
 {
     private static readonly Func<string, float> standard = Input.Input.GetAxis;
+    private static Func<string, float> current = standard;
 
     /// <summary>The installed axis function; setting null puts back the standard one (<see cref="Input.Input.GetAxis"/>).</summary>
     public static Func<string, float> GetAxis
@@ -15,8 +16,6 @@ public static class LookInput
         get => current;
         set => current = value ?? standard;
     }
-
-    private static Func<string, float> current = standard;
 
     /// <summary>Puts back the standard axis function; a new host does this so no scene's hook outlives its host.</summary>
     public static void Reset() => current = standard;

@@ -161,7 +161,8 @@ internal sealed class InputState
         if (held[(int)Key.Left] || held[(int)Key.A]) target -= TiltTarget;
         float step = TiltRate * dt;
         float t = SimulatedTilt;
-        SimulatedTilt = MathF.Abs(target - t) <= step ? target : t + MathF.Sign(target - t) * step;
+        // A little slack so float steps land on the target instead of leaving a hair for one more frame.
+        SimulatedTilt = MathF.Abs(target - t) <= step + 1e-5f ? target : t + MathF.Sign(target - t) * step;
 
         float x = GamepadConnected && MathF.Abs(LeftStick.X) > 0.05f ? LeftStick.X : SimulatedTilt;
         Acceleration = new Vector3(x, -MathF.Sqrt(MathF.Max(0f, 1f - x * x)), 0f);

@@ -5,6 +5,8 @@ namespace TruckGame.Platform.Ui;
 /// <summary>A text on the canvas, drawn inside the object's <see cref="UiRect"/>. "\n" breaks lines.</summary>
 public sealed class Label : Component
 {
+    private readonly TextLines lines = new();
+
     /// <summary>The text shown; setting the same string again costs nothing.</summary>
     public string Text { get; set; } = "";
 
@@ -27,6 +29,4 @@ public sealed class Label : Component
             return lines;
         }
     }
-
-    private readonly TextLines lines = new();
 }

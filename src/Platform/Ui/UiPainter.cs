@@ -16,16 +16,14 @@ namespace TruckGame.Platform.Ui;
 internal sealed unsafe class UiPainter : IDisposable
 {
     private const float CanvasHeight = 720f;
-    private const int CornerSegments = 8;
-    private const int EllipseSegments = 64;
     private const float NoticeSeconds = 8f;
     private const string RegularFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const string BoldFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private static readonly Color NoticeColor = new(0.62f, 0.12f, 0.1f, 0.92f);
 
     private readonly List<SceneObject> order = new(256);
-    private readonly Vector2[] outlineBuffer = new Vector2[4 * (CornerSegments + 1) + EllipseSegments];
-    private readonly Vector2[] clipBuffer = new Vector2[4 * (CornerSegments + 1) + EllipseSegments + 8];
+    private readonly Vector2[] outlineBuffer = new Vector2[UiGeometry.MaxOutlinePoints];
+    private readonly Vector2[] clipBuffer = new Vector2[UiGeometry.MaxOutlinePoints + 8];
     private readonly List<Notice> notices = new();
     private Font regular;
     private Font bold;
@@ -109,7 +107,7 @@ internal sealed unsafe class UiPainter : IDisposable
     private void DrawImage(Image image, Rectangle r, Color color)
     {
         if (r.Width <= 0f || r.Height <= 0f || color.A <= 0f) return;
-        int n = BuildOutline(image.Shape, image.CornerRadius, r, outlineBuffer);
+        int n = UiGeometry.BuildOutline(image.Shape, image.CornerRadius, new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height), outlineBuffer);
         uint texture = image.Texture is IGpuTexture gpu ? gpu.AcquireGpuTexture() : 0u;
         bool flipped = texture != 0 && ((IGpuTexture)image.Texture!).FlippedY;
         float amount = image.FillAmount;
@@ -121,7 +119,7 @@ internal sealed unsafe class UiPainter : IDisposable
         if (amount <= 0f) return;
         if (image.FillMethod == FillMethod.Radial)
         {
-            int m = RadialOutline(outlineBuffer.AsSpan(0, n), r, image.FillOrigin, image.FillClockwise, amount, clipBuffer);
+            int m = UiGeometry.RadialOutline(outlineBuffer.AsSpan(0, n), Centre(r), image.FillOrigin, image.FillClockwise, amount, clipBuffer);
             Fan(clipBuffer.AsSpan(0, m), Centre(r), r, texture, flipped, color, closed: amount >= 1f);
             return;
         }
@@ -140,120 +138,11 @@ internal sealed unsafe class UiPainter : IDisposable
             normal = fromBottom ? -Vector2.UnitY : Vector2.UnitY;
             limit = fromBottom ? -(r.Y + r.Height * (1f - amount)) : r.Y + r.Height * amount;
         }
-        int k = ClipHalfPlane(outlineBuffer.AsSpan(0, n), normal, limit, clipBuffer);
+        int k = UiGeometry.ClipHalfPlane(outlineBuffer.AsSpan(0, n), normal, limit, clipBuffer);
         if (k < 3) return;
         Vector2 c = Vector2.Zero;
         for (int i = 0; i < k; i++) c += clipBuffer[i];
         Fan(clipBuffer.AsSpan(0, k), c / k, r, texture, flipped, color, closed: true);
-    }
-
-    /// <summary>The shape's outline, clockwise on the screen, into <paramref name="into"/>; returns the point count.</summary>
-    internal static int BuildOutline(ImageShape shape, float cornerRadius, Rectangle r, Span<Vector2> into)
-    {
-        float x = r.X, y = r.Y, w = r.Width, h = r.Height;
-        if (shape == ImageShape.Ellipse)
-        {
-            Vector2 c = new(x + w * 0.5f, y + h * 0.5f);
-            for (int i = 0; i < EllipseSegments; i++)
-            {
-                float a = i * MathF.Tau / EllipseSegments;
-                into[i] = c + new Vector2(MathF.Cos(a) * w * 0.5f, MathF.Sin(a) * h * 0.5f);
-            }
-            return EllipseSegments;
-        }
-        float rad = shape == ImageShape.Rounded ? MathF.Min(cornerRadius, MathF.Min(w, h) * 0.5f) : 0f;
-        if (rad < 0.5f)
-        {
-            into[0] = new(x, y);
-            into[1] = new(x + w, y);
-            into[2] = new(x + w, y + h);
-            into[3] = new(x, y + h);
-            return 4;
-        }
-        int n = 0;
-        Span<Vector2> centres = stackalloc Vector2[4]
-        {
-            new(x + rad, y + rad), new(x + w - rad, y + rad), new(x + w - rad, y + h - rad), new(x + rad, y + h - rad),
-        };
-        for (int corner = 0; corner < 4; corner++)
-        {
-            float start = MathF.PI * (1f + 0.5f * corner);
-            for (int i = 0; i <= CornerSegments; i++)
-            {
-                float a = start + i * (MathF.PI * 0.5f) / CornerSegments;
-                into[n++] = centres[corner] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad;
-            }
-        }
-        return n;
-    }
-
-    /// <summary>Sutherland–Hodgman against one half-plane (normal · p ≤ limit) of a convex outline.</summary>
-    internal static int ClipHalfPlane(ReadOnlySpan<Vector2> poly, Vector2 normal, float limit, Span<Vector2> into)
-    {
-        int n = 0;
-        for (int i = 0; i < poly.Length; i++)
-        {
-            Vector2 a = poly[i], b = poly[(i + 1) % poly.Length];
-            float da = Vector2.Dot(normal, a) - limit, db = Vector2.Dot(normal, b) - limit;
-            if (da <= 0f) into[n++] = a;
-            if ((da < 0f && db > 0f) || (da > 0f && db < 0f)) into[n++] = a + (b - a) * (da / (da - db));
-        }
-        return n;
-    }
-
-    /// <summary>
-    /// The filled wedge's rim: the point where the sweep starts, the outline's points inside the
-    /// sweep in order, and the point where it ends. Drawn as a fan from the centre.
-    /// </summary>
-    internal static int RadialOutline(ReadOnlySpan<Vector2> poly, Rectangle r, int origin, bool clockwise, float amount, Span<Vector2> into)
-    {
-        Vector2 c = Centre(r);
-        // Screen angles with y down grow clockwise: right 0°, bottom 90°, left 180°, top 270°.
-        float start = origin switch { 1 => 0f, 2 => 270f, 3 => 180f, _ => 90f };
-        float sweep = amount * 360f;
-        int n = 0;
-        into[n++] = RimPoint(poly, c, start);
-        int first = 0;
-        float best = float.MaxValue;
-        for (int i = 0; i < poly.Length; i++)
-        {
-            float rel = Relative(poly[i], c, start, clockwise);
-            if (rel < best) { best = rel; first = i; }
-        }
-        for (int j = 0; j < poly.Length; j++)
-        {
-            int i = clockwise ? (first + j) % poly.Length : (first - j + poly.Length) % poly.Length;
-            float rel = Relative(poly[i], c, start, clockwise);
-            if (rel >= sweep) break;
-            if (rel > 0f) into[n++] = poly[i];
-        }
-        into[n++] = RimPoint(poly, c, start + (clockwise ? sweep : -sweep));
-        return n;
-    }
-
-    private static float Relative(Vector2 p, Vector2 c, float start, bool clockwise)
-    {
-        float a = MathF.Atan2(p.Y - c.Y, p.X - c.X) * GameMath.Rad2Deg;
-        return GameMath.Repeat(clockwise ? a - start : start - a, 360f);
-    }
-
-    /// <summary>Where a ray from the centre at <paramref name="degrees"/> leaves the outline.</summary>
-    private static Vector2 RimPoint(ReadOnlySpan<Vector2> poly, Vector2 c, float degrees)
-    {
-        float a = degrees * GameMath.Deg2Rad;
-        Vector2 d = new(MathF.Cos(a), MathF.Sin(a));
-        float bestT = 0f;
-        for (int i = 0; i < poly.Length; i++)
-        {
-            Vector2 p = poly[i], q = poly[(i + 1) % poly.Length], e = q - p;
-            float den = d.X * e.Y - d.Y * e.X;
-            if (MathF.Abs(den) < 1e-9f) continue;
-            Vector2 w = p - c;
-            float t = (w.X * e.Y - w.Y * e.X) / den;
-            float u = (w.X * d.Y - w.Y * d.X) / den;
-            if (t > bestT && u >= -1e-4f && u <= 1f + 1e-4f) bestT = t;
-        }
-        return c + d * bestT;
     }
 
     private static void Fan(ReadOnlySpan<Vector2> rim, Vector2 centre, Rectangle r, uint texture, bool flipped, Color color, bool closed)
@@ -349,7 +238,7 @@ internal sealed unsafe class UiPainter : IDisposable
             float fade = (float)Math.Clamp((n.Until - now) / 0.5, 0.0, 1.0);
             float height = 22f * 1.2f * (n.Text.Count - 1) + 22f + 24f;
             var box = new Rectangle(140f, y, 1000f, height);
-            int k = BuildOutline(ImageShape.Rounded, 14f, box, outlineBuffer);
+            int k = UiGeometry.BuildOutline(ImageShape.Rounded, 14f, new Vector2(box.X, box.Y), new Vector2(box.Width, box.Height), outlineBuffer);
             Fan(outlineBuffer.AsSpan(0, k), Centre(box), box, 0, false, NoticeColor.WithAlpha(NoticeColor.A * fade), closed: true);
             DrawText(n.Text, font, 22f, box, TextAlign.Center, Color.White.WithAlpha(fade), null);
             y += height + 8f;
