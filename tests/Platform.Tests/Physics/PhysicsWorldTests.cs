@@ -237,4 +237,26 @@ public sealed class PhysicsWorldTests
         s.Host.Step();
         Assert.Equal(400f / 40f * Dt, rb.Velocity.X - v0.X, 4);
     }
+
+    [Fact]
+    public void Interpolation_DrawsBetweenTheLastTwoSteps_AndAMoveByGameCodeBetweenStepsIsKept()
+    {
+        using var s = new PhysicsScene(scene => AddBox(scene, "Box", new Vector3(0, 50, 0)));
+        var rb = s.Host.Find<RigidBody>()!;
+        rb.Interpolate = true;
+        rb.Velocity = new Vector3(6f, 0f, 0f);
+        s.Host.Step(3);
+        var t = s.Find("Box").Transform;
+        float latest = rb.Position.X;
+        s.World.Interpolate(0.5f);
+        Assert.Equal(latest - 0.5f * 6f * Dt, t.Position.X, 3);
+        Assert.Equal(latest, rb.Position.X);
+
+        // A frame with no step due draws again; a move made by game code in between is a teleport, not undone.
+        t.Position = new Vector3(20f, 50f, 0f);
+        s.World.Interpolate(0.8f);
+        Assert.Equal(20f, t.Position.X, 4);
+        s.Host.Step();
+        Assert.Equal(20f + 6f * Dt, rb.Position.X, 2);
+    }
 }
