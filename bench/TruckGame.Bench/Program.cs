@@ -1,3 +1,4 @@
+using TruckGame.Bench.Physics;
 using TruckGame.Bench.Runtime;
 using TruckGame.Bench.Storage;
 
@@ -6,6 +7,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
 {
     ["prefs"] = PrefsBench.Run,
     ["runtime"] = RuntimeBench.Run,
+    ["physics"] = _ => { PhysicsStepBench.Run(); return 0; },
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

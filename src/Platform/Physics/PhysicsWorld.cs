@@ -426,8 +426,12 @@ public sealed class PhysicsWorld : IDisposable
         }
         else if (c.StaticBody is { } sb)
         {
-            // Removing the body frees its shapes, so a cached ground can serve the next scene.
-            if (!world.IsDisposed) world.Remove(sb);
+            // Taking the shapes off first frees them for the next scene (a removed body's shapes are not reusable).
+            if (!world.IsDisposed)
+            {
+                sb.ClearShapes(MassInertiaUpdateMode.Preserve);
+                world.Remove(sb);
+            }
             c.StaticBody = null;
             c.ReleaseStatic();
         }

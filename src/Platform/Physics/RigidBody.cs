@@ -272,31 +272,36 @@ public sealed class RigidBody : Component, IActivation, IDestroyable
     /// <summary>Before a step: a transform moved by game code teleports the body; one moved by interpolation goes back to the latest pose.</summary>
     internal void ReadOrRestoreTransform()
     {
-        if (Body is null) return;
-        var t = Transform;
-        if (writtenVersion >= 0 && t.Version != writtenVersion)
-        {
-            Quaternion r = t.Rotation;
-            SetPose(t.Position + Vector3.Transform(BodyCenterOfMass, r), r);
-            writtenVersion = t.Version;
-            displaced = false;
-            return;
-        }
+        if (Body is null || AbsorbMovedTransform()) return;
         if (displaced || writtenVersion < 0) WriteTransform(CurrentPosition, CurrentRotation);
     }
 
-    /// <summary>Puts the object at the latest pose, or between the last two for <see cref="Interpolate"/>.</summary>
+    /// <summary>
+    /// Puts the object at the latest pose or, for <see cref="Interpolate"/>, between the last two (one step behind,
+    /// <paramref name="alpha"/> of the way from the previous step to the latest).
+    /// </summary>
     internal void ShowPose(float alpha)
     {
-        if (Body is null) return;
-        if (Interpolate && alpha > 0f && alpha < 1f && (PreviousPosition != CurrentPosition || PreviousRotation != CurrentRotation))
+        if (Body is null || AbsorbMovedTransform()) return;
+        if (Interpolate && (PreviousPosition != CurrentPosition || PreviousRotation != CurrentRotation))
         {
-            Vector3 p = Vector3.Lerp(PreviousPosition, CurrentPosition, alpha);
-            Quaternion r = Quaternion.Slerp(PreviousRotation, CurrentRotation, alpha);
-            WriteTransform(p, r);
-            displaced = true;
+            float a = Math.Clamp(alpha, 0f, 1f);
+            WriteTransform(Vector3.Lerp(PreviousPosition, CurrentPosition, a), Quaternion.Slerp(PreviousRotation, CurrentRotation, a));
+            displaced = a < 1f;
         }
-        else if (displaced || Transform.Version != writtenVersion) WriteTransform(CurrentPosition, CurrentRotation);
+        else if (displaced) WriteTransform(CurrentPosition, CurrentRotation);
+    }
+
+    /// <summary>A transform moved by game code since we last placed it teleports the body there; true if it did.</summary>
+    private bool AbsorbMovedTransform()
+    {
+        var t = Transform;
+        if (writtenVersion < 0 || t.Version == writtenVersion) return false;
+        Quaternion r = t.Rotation;
+        SetPose(t.Position + Vector3.Transform(BodyCenterOfMass, r), r);
+        writtenVersion = t.Version;
+        displaced = false;
+        return true;
     }
 
     internal void WriteTransform(Vector3 com, Quaternion rotation)
