@@ -1,27 +1,58 @@
 using System.Numerics;
+using TruckGame.Cameras;
+using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Ui;
+using TruckGame.Screens;
 using TruckGame.State;
 
 namespace TruckGame.Scenes;
 
-/// <summary>The play scene (build index 2): the wallet and its money labels.</summary>
+/// <summary>The play scene (build index 2): the map, the truck, the chase camera, the driving screen and the wallet.</summary>
 internal static class PlayScene
 {
     public static void Build(Scene scene)
     {
-        var canvas = UiBuilder.Panel(scene, "Canvas");
-        var hud = UiBuilder.Panel(scene, "hud", canvas.Transform);
+        MapBuilder.Build(scene);
+        var truck = TruckBuilder.Build(scene, MapBuilder.Layout.TruckStart);
+        var hud = HudBuilder.Build(scene, truck);
 
+        var playUi = scene.CreateObject("PlayUi").AddComponent<PlayUi>();
+        playUi.hud = hud.HudPanel;
+        hud.Controls.controller = truck.Controller;
+
+        ChaseCamera(scene, truck.Root.Transform);
+        Wallet(scene, hud);
+    }
+
+    private static void ChaseCamera(Scene scene, Transform truck)
+    {
+        var o = scene.CreateObject("Main Camera");
+        o.Tag = Camera.MainCameraTag;
+        o.Transform.Position = truck.TransformPoint(new Vector3(0f, 6f, -12f));
+        o.Transform.LookAt(truck.Position + new Vector3(0f, 2f, 0f));
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.Far = 900f;
+        var follow = o.AddComponent<SmoothFollow>();
+        follow.followEnabled = true;
+        follow.distance = 12f;
+        follow.height = 5f;
+        follow.offset = new Vector3(0f, 2f, 0f);
+    }
+
+    private static void Wallet(Scene scene, HudBuilder.Hud hud)
+    {
         var balance = scene.CreateObject("Balance").AddComponent<Balance>();
-        balance.balanceText = UiBuilder.Text(scene, "balanceText", hud.Transform, new Vector2(0f, 1f), new Vector2(24, -20), new Vector2(360, 44), 30f);
-        balance.balanceTextList = Array.Empty<Platform.Ui.Label>();
+        balance.balanceText = hud.BalanceText;
+        balance.balanceTextList = Array.Empty<Label>();
 
         // The shop screens carry the other money labels; they stay hidden until a shop opens.
         string[] screens = { "backShopScreen", "paintShopScreen", "gasStationScreen" };
-        var labels = new Platform.Ui.Label[screens.Length];
+        var labels = new Label[screens.Length];
         for (int i = 0; i < screens.Length; i++)
         {
-            var screen = UiBuilder.Panel(scene, screens[i], canvas.Transform);
+            var screen = UiBuilder.Panel(scene, screens[i], hud.Canvas.Transform);
             labels[i] = UiBuilder.Text(scene, "balanceText" + (i + 2), screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(400, 44), 30f);
             screen.SetActive(false);
         }

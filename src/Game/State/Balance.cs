@@ -31,6 +31,8 @@ public sealed class Balance : Component
     {
         Instance = this;
         FirstRunSetUp();
+        // Known from creation on, so a reward earned before the first frame adds to the stored amount.
+        currentBalance = Prefs.GetInt("Balance");
     }
 
     protected override void OnFrame()

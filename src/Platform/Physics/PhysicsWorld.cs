@@ -333,8 +333,9 @@ public sealed class PhysicsWorld : IDisposable
             foreach (var w in wheels)
             {
                 var owner = FindBody(w.Transform);
-                w.AttachedRigidBody = owner?.Body is null ? null : owner;
-                w.AttachedRigidBody?.Wheels.Add(w);
+                var attached = owner?.Body is null ? null : owner;
+                w.AttachedRigidBody = attached;
+                attached?.Wheels.Add(w);
             }
         }
 

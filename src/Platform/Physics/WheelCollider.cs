@@ -104,8 +104,23 @@ public sealed class WheelCollider : Component, IDestroyable
         set { sidewaysFriction = value; sidewaysPeak = value.PeakSlip(); }
     }
 
-    /// <summary>The body this wheel pushes: the nearest <see cref="RigidBody"/> on its object or an ancestor, once in the world.</summary>
-    public RigidBody? AttachedRigidBody { get; internal set; }
+    /// <summary>
+    /// The body this wheel pushes: the nearest <see cref="RigidBody"/> on its object or an ancestor. Known from
+    /// creation on, before the body joins the world, so a creation step may set the body's centre of mass.
+    /// </summary>
+    public RigidBody? AttachedRigidBody
+    {
+        get
+        {
+            if (attachedBody is not null) return attachedBody;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.SceneObject.GetComponent<RigidBody>() is { } body) return body;
+            return null;
+        }
+        internal set => attachedBody = value;
+    }
+
+    private RigidBody? attachedBody;
 
     /// <summary>True when the wheel touched the ground at the last step.</summary>
     public bool IsGrounded => grounded;

@@ -240,6 +240,8 @@ public sealed class Scene
     internal void Report(Component c, Exception e)
     {
         string where = c.Destroyed ? "(destroyed)" : c.SceneObject.Name;
-        log.Error($"{c.GetType().Name} on '{where}': {e.GetType().Name}: {e.Message}");
+        // The first frame of the trace says which step of the component ended.
+        string at = e.StackTrace is { } trace ? " " + trace.Split('\n')[0].Trim() : "";
+        log.Error($"{c.GetType().Name} on '{where}': {e.GetType().Name}: {e.Message}{at}");
     }
 }

@@ -19,16 +19,19 @@ public sealed class BalanceTests
         Assert.Equal(0, game.Prefs.GetInt("MissionNumbNow"));
         Assert.Equal("", game.Prefs.GetString("savedSceneBeforePromotion"));
 
-        game.Step();
+        // Earned before the first frame, the reward still adds to the stored amount.
+        game.Find<Balance>()!.EarnSomeBalance(750);
+        Assert.Equal(1450, game.Prefs.GetInt("Balance"));
+        game.Step(2);
         var balance = game.Find<Balance>()!;
-        Assert.Equal("BALANCE : $700", balance.balanceText.Text);
+        Assert.Equal("BALANCE : $1,450", balance.balanceText.Text);
 
         balance.EarnSomeBalance(750);
-        Assert.Equal("BALANCE : $700", balance.balanceText.Text);
+        Assert.Equal("BALANCE : $1,450", balance.balanceText.Text);
         game.Step();
-        Assert.Equal(1450, game.Prefs.GetInt("Balance"));
+        Assert.Equal(2200, game.Prefs.GetInt("Balance"));
         foreach (var label in new[] { balance.balanceText, balance.balanceText2, balance.balanceText3, balance.balanceText4 })
-            Assert.Equal("BALANCE : $1,450", label.Text);
+            Assert.Equal("BALANCE : $2,200", label.Text);
     }
 
     [Fact]
@@ -39,8 +42,7 @@ public sealed class BalanceTests
         game.Prefs.SetInt("FirstTimePlay", 1);
         game.Prefs.SetInt("Balance", 12345);
         game.Prefs.SetInt("MissionNumbNow", 4);
-        game.LoadScene(2);
-        game.Step();
+        Play.Enter(game);
         Assert.Equal(4, game.Prefs.GetInt("MissionNumbNow"));
         Assert.Equal("BALANCE : $12,345", game.Find<Balance>()!.balanceText.Text);
     }
@@ -52,8 +54,7 @@ public sealed class BalanceTests
     {
         using var dir = new TempDir();
         using var game = GameHost.Headless(dir.Path);
-        game.LoadScene(2);
-        game.Step();
+        Play.Enter(game);
         var balance = game.Find<Balance>()!;
         if (spendFirst) { balance.SpendTheBalance(100); balance.EarnSomeBalance(750); }
         else { balance.EarnSomeBalance(750); balance.SpendTheBalance(100); }
@@ -66,8 +67,7 @@ public sealed class BalanceTests
     {
         using var dir = new TempDir();
         using var game = GameHost.Headless(dir.Path);
-        game.LoadScene(2);
-        game.Step();
+        Play.Enter(game);
         var balance = game.Find<Balance>()!;
         balance.SpendTheBalance(700);
         game.Step();

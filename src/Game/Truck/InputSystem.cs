@@ -1,0 +1,127 @@
+using System.Numerics;
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Storage;
+using TruckGame.Screens;
+using static TruckGame.Platform.Runtime.GameMath;
+
+namespace TruckGame.Truck;
+
+/// <summary>
+/// The driver controls: owns throttle and steer, offers what the pedals and steering buttons are
+/// bound to, picks the steering mode, and hands both values to the drive model every frame.
+/// </summary>
+public sealed class InputSystem : Component
+{
+    public static InputSystem Instance = null!;
+
+    public VehicleController controller = null!;
+    public float steerInput;
+    public float throttleInput;
+    public SceneObject steerButtons = null!;
+    public SceneObject steeringWheelObject = null!;
+    public SteeringWheel steeringWheel = null!;
+    public bool useWheel;
+    public float tiltSensitivity = 10f;
+    public float tiltSmoothing = 0.5f;
+    public Vector3 filteredTilt;
+    public bool useTilt;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        steeringWheel = steeringWheelObject.GetComponent<SteeringWheel>()!;
+    }
+
+    protected override void OnStart() => PreparingSteer();
+
+    protected override void OnFrame()
+    {
+        if (controller is null) return;
+
+        if (VehicleFuel.Instance.emptyTankPanel.ActiveSelf || VehicleDamage.Instance.wreckedPanel.ActiveSelf)
+        {
+            TurnOffMachine();
+        }
+        else
+        {
+            if (useTilt)
+            {
+                Vector3 a = Platform.Input.Input.Acceleration;
+                float k = Clamp(Time.DeltaTime / tiltSmoothing, 0f, 1f);
+                filteredTilt += (a - filteredTilt) * k;
+                steerInput = Clamp(tiltSensitivity * filteredTilt.X, -1f, 1f);
+            }
+            if (useWheel) steerInput = steeringWheel.GetClampedValue();
+        }
+
+        controller.Move(throttleInput, steerInput);
+    }
+
+    /// <summary>Forward pedal: full throttle, and one press's worth of fuel burnt and stored.</summary>
+    public void Throttle()
+    {
+        throttleInput = 1f;
+        BurnFuel();
+    }
+
+    /// <summary>Reverse pedal: full reverse (a brake while rolling forward), and the same fuel burnt.</summary>
+    public void ThrottleReverse()
+    {
+        throttleInput = -1f;
+        BurnFuel();
+    }
+
+    public void ThrottleRelease() => throttleInput = 0f;
+
+    /// <summary>Moves the steer value towards full right (true) or full left; at ordinary frame rates one call gets there.</summary>
+    public void Steer(bool right)
+    {
+        float target = right ? 1f : -1f;
+        steerInput = Lerp(steerInput, target, Clamp(Time.DeltaTime * controller.maxSteerAngle * 2f, 0f, 1f));
+    }
+
+    public void SteerRelease() => steerInput = 0f;
+
+    /// <summary>Zeroes the truck's inputs: whatever covers the driving screen calls this; the idle brake then slows the truck.</summary>
+    public void TurnOffMachine()
+    {
+        controller.Move(0f, 0f);
+        steerInput = 0f;
+        throttleInput = 0f;
+    }
+
+    /// <summary>Shows the controls of the current steering mode and finds the drive model.</summary>
+    public void PreparingSteer()
+    {
+        int mode = PlayUi.Instance.steeringMode;
+        if (mode == 0)
+        {
+            steerButtons.SetActive(true);
+            steeringWheelObject.SetActive(false);
+            useWheel = false;
+            useTilt = false;
+        }
+        else if (mode == 1)
+        {
+            steerButtons.SetActive(false);
+            steeringWheelObject.SetActive(true);
+            useWheel = true;
+            useTilt = false;
+        }
+        else
+        {
+            steerButtons.SetActive(false);
+            steeringWheelObject.SetActive(false);
+            useWheel = false;
+            useTilt = true;
+        }
+        controller = Scene.FindComponent<VehicleController>(includeHidden: false)!;
+    }
+
+    // The level is not clamped here: held long enough it goes below zero.
+    private static void BurnFuel()
+    {
+        VehicleFuel.Instance.fuel -= 0.0001f;
+        Prefs.SetFloat("TruckFuel", VehicleFuel.Instance.fuel);
+    }
+}

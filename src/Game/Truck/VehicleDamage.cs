@@ -1,0 +1,39 @@
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Ui;
+
+namespace TruckGame.Truck;
+
+/// <summary>The damage gauge: shows the level, warns at 70 % and stops the wrecked truck at 99 %.</summary>
+public sealed class VehicleDamage : Component
+{
+    public static VehicleDamage Instance = null!;
+
+    public SceneObject wreckedPanel = null!;
+    public float damage;
+    public Label damageText = null!;
+    public Image damageBar = null!;
+    public Label damageWarningText = null!;
+    public string damageWarningMessage = "GO TO BACK SHOP, \nAND REPAIR YOUR TRUCK!";
+    private PercentText percent;
+
+    protected override void OnCreate() => Instance = this;
+
+    // Every play scene starts undamaged; only fuel carries over.
+    protected override void OnStart() => damage = 0f;
+
+    protected override void OnFrame()
+    {
+        damageText.Text = percent.For(damage);
+        damageBar.FillAmount = damage;
+        if (damage < 0.7f)
+        {
+            wreckedPanel.SetActive(false);
+            damageWarningText.Text = "";
+        }
+        else
+        {
+            wreckedPanel.SetActive(damage >= 0.99f);
+            damageWarningText.Text = damageWarningMessage;
+        }
+    }
+}

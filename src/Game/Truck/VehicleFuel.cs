@@ -1,0 +1,39 @@
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Storage;
+using TruckGame.Platform.Ui;
+
+namespace TruckGame.Truck;
+
+/// <summary>The fuel gauge: shows the level, warns at 30 % and stops the truck at 10 %.</summary>
+public sealed class VehicleFuel : Component
+{
+    public static VehicleFuel Instance = null!;
+
+    public SceneObject emptyTankPanel = null!;
+    public float fuel;
+    public Label fuelText = null!;
+    public Image fuelBar = null!;
+    public Label fuelWarningText = null!;
+    public string fuelWarningMessage = "GO TO GAS STATION, \nAND FILL YOUR FUEL!";
+    private PercentText percent;
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnStart() => fuel = Prefs.GetFloat("TruckFuel");
+
+    protected override void OnFrame()
+    {
+        fuelText.Text = percent.For(fuel);
+        fuelBar.FillAmount = fuel;
+        if (fuel > 0.3f)
+        {
+            emptyTankPanel.SetActive(false);
+            fuelWarningText.Text = "";
+        }
+        else
+        {
+            emptyTankPanel.SetActive(fuel <= 0.1f);
+            fuelWarningText.Text = fuelWarningMessage;
+        }
+    }
+}
