@@ -62,6 +62,7 @@ internal static class TruckBuilder
 
         Part(scene, root.Transform, "Chassis", m.Chassis, vertexColours, Vector3.Zero);
         var head = scene.CreateObject("Head", root.Transform);
+        head.Transform.LocalPosition = TruckModel.CabOffset;
         var cab = Part(scene, head.Transform, "Cab", m.Cab, white, Vector3.Zero);
         var cabFront = Part(scene, head.Transform, "CabFront", Combine(m.CabFront, m.CabVisor), vertexColours, Vector3.Zero);
         cabFront.SharedMaterials = new[] { vertexColours, white };
