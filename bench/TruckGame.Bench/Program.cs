@@ -6,6 +6,7 @@ internal static class Program
     private static readonly Dictionary<string, Action> benches = new()
     {
         ["runtime"] = Runtime.RuntimeBench.Run,
+        ["frame"] = Rendering.FrameBench.Run,
     };
 
     private static int Main(string[] args)

@@ -54,8 +54,12 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
         w.LoadFont();
         if (!options.Windowed) w.SetFullScreen(true);
         Rendering.Screen.Backend = w;
+        Current = w;
         return w;
     }
+
+    /// <summary>The open window, if any (one at a time); for the benchmark.</summary>
+    internal static RaylibWindow? Current { get; private set; }
 
     /// <summary>The scene drawer, for the benchmark.</summary>
     internal SceneRenderer Renderer => renderer;
@@ -162,8 +166,10 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
     {
         float scale = MathF.Min(GetRenderWidth() / UiRect.CanvasSize.X, GetRenderHeight() / UiRect.CanvasSize.Y);
         var offset = new Vector2((GetRenderWidth() - UiRect.CanvasSize.X * scale) / 2f, (GetRenderHeight() - UiRect.CanvasSize.Y * scale) / 2f);
-        foreach (var o in scene.Objects)
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.ActiveInHierarchy) continue;
             var label = o.GetComponent<Label>();
             var rect = o.GetComponent<UiRect>();
@@ -181,6 +187,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
 
     public void Dispose()
     {
+        if (Current == this) Current = null;
         renderer.Dispose();
         if (hasFont) UnloadFont(font);
         CloseWindow();
