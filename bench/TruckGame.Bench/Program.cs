@@ -1,22 +1,20 @@
-namespace TruckGame.Bench;
+using TruckGame.Bench.Physics;
+using TruckGame.Bench.Rendering;
+using TruckGame.Bench.Runtime;
+using TruckGame.Bench.Storage;
 
-/// <summary>Runs one benchmark by name: dotnet run -c Release --project bench/TruckGame.Bench -- runtime</summary>
-internal static class Program
+// One benchmark per first argument: dotnet run -c Release --project bench/TruckGame.Bench -- <name> [options]
+var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
-    private static readonly Dictionary<string, Action> benches = new()
-    {
-        ["runtime"] = Runtime.RuntimeBench.Run,
-        ["frame"] = Rendering.FrameBench.Run,
-    };
+    ["prefs"] = PrefsBench.Run,
+    ["runtime"] = RuntimeBench.Run,
+    ["physics"] = _ => { PhysicsStepBench.Run(); return 0; },
+    ["frame"] = _ => { FrameBench.Run(); return 0; },
+};
 
-    private static int Main(string[] args)
-    {
-        if (args.Length == 0 || !benches.TryGetValue(args[0], out var run))
-        {
-            Console.WriteLine("usage: TruckGame.Bench <" + string.Join("|", benches.Keys) + ">");
-            return 1;
-        }
-        run();
-        return 0;
-    }
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+{
+    Console.Error.WriteLine("usage: TruckGame.Bench <" + string.Join("|", benchmarks.Keys) + "> [options]");
+    return 64;
 }
+return run(args[1..]);

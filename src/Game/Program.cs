@@ -9,16 +9,20 @@ internal static class Program
     private static int Main(string[] args)
     {
         var options = new WindowOptions { Windowed = args.Contains("--windowed") };
-        // Developer options: --showcase opens the renderer's showcase valley; --capture PATH draws a few
-        // seconds, writes the frame to PATH and quits (the window tests use both).
-        bool showcase = args.Contains("--showcase");
-        int captureAt = Array.IndexOf(args, "--capture");
-        string? capture = captureAt >= 0 && captureAt + 1 < args.Length ? args[captureAt + 1] : null;
+        // Developer options: --showcase (the renderer's showcase valley) or --scene UiShowcase (the widget
+        // showcase) open a test scene; --capture PATH draws a few seconds, writes the frame and quits.
+        string? scene = args.Contains("--showcase") ? "Showcase" : ArgumentAfter(args, "--scene");
+        string? capture = ArgumentAfter(args, "--capture");
         try
         {
-            var catalogue = showcase ? new SceneCatalogue().Add("Showcase", ShowcaseScene.Build) : GameScenes.Catalogue;
+            var catalogue = scene switch
+            {
+                "Showcase" => new SceneCatalogue().Add("Showcase", ShowcaseScene.Build),
+                UiShowcaseScene.Name => new SceneCatalogue().Add(UiShowcaseScene.Name, UiShowcaseScene.Build),
+                _ => GameScenes.Catalogue,
+            };
             using var game = GameHost.Window(options, catalogue);
-            game.LoadScene(showcase ? 0 : GameScenes.Play);
+            game.LoadScene(catalogue == GameScenes.Catalogue ? GameScenes.Play : 0);
             if (capture is not null)
             {
                 game.Step(90);
@@ -32,5 +36,11 @@ internal static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+    }
+
+    private static string? ArgumentAfter(string[] args, string option)
+    {
+        int at = Array.IndexOf(args, option);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 }

@@ -30,7 +30,7 @@ internal static class RuntimeBench
         }
     }
 
-    public static void Run()
+    public static int Run(string[] args)
     {
         const int components = 1000;
         const int frames = 2000;
@@ -46,6 +46,7 @@ internal static class RuntimeBench
         Console.WriteLine($"runtime: empty scene {e:F2} us/frame, {components} components {f:F2} us/frame (median of {rounds} x {frames} frames)");
         Console.WriteLine($"runtime: cost per component per frame {(f - e) * 1000.0 / components:F1} ns (each has OnFrame, OnLateFrame and a routine)");
         Console.WriteLine($"runtime: managed bytes per frame in steady state, play scene + {components} components: {AllocatedPerFrame(components):F2}");
+        return 0;
     }
 
     private static double FrameMicros(int count, int frames)

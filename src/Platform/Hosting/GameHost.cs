@@ -1,3 +1,6 @@
+using TruckGame.Platform.Audio;
+using System.Numerics;
+using TruckGame.Platform.Input;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
@@ -18,21 +21,31 @@ public sealed class GameHost : IDisposable
 
     private readonly IHostBackend backend;
     private readonly SceneCatalogue catalogue;
+    private readonly AudioSystem audio;
+    private readonly IInputSource input;
+    private readonly InputState inputState = new();
+    private readonly UiPointerRouter pointerRouter = new();
     private float physicsDebt;
     private int pendingIndex = -1;
     private bool disposed;
 
-    private GameHost(IHostBackend backend, SceneCatalogue catalogue, Preferences prefs, Log log)
+    private GameHost(IHostBackend backend, IInputSource input, SceneCatalogue catalogue, Preferences prefs, Log log)
     {
         if (current is not null) throw new InvalidOperationException("Another game host is still running; dispose it first.");
         current = this;
         this.backend = backend;
         this.catalogue = catalogue;
+        this.input = input;
+        SimulatedInput = input as SimulatedInput;
+        Platform.Input.Input.State = inputState;
+        CameraRigs.LookInput.Reset();
         Log = log;
         Prefs = prefs;
         Runtime.Log.Current = log;
         Storage.Prefs.Current = prefs;
         Time.Reset();
+        audio = backend is RaylibWindow ? AudioSystem.OpenDevice(log) : AudioSystem.Silent(log);
+        AudioSystem.Current = audio;
     }
 
     /// <summary>
@@ -44,7 +57,7 @@ public sealed class GameHost : IDisposable
         var log = new Log();
         Rendering.Screen.Backend = new HeadlessScreen();
         var prefs = Preferences.Open(dataDir, log);
-        return new GameHost(new HeadlessBackend(), scenes ?? RegisteredCatalogue(), prefs, log);
+        return new GameHost(new HeadlessBackend(), new SimulatedInput(), scenes ?? RegisteredCatalogue(), prefs, log);
     }
 
     /// <summary>A host drawing into a native window; see <see cref="WindowOptions"/>.</summary>
@@ -55,7 +68,7 @@ public sealed class GameHost : IDisposable
         log.OpenFile(Path.Combine(dataDir, "game.log"));
         var window = RaylibWindow.Open(options, log);
         var prefs = Preferences.Open(dataDir, log);
-        return new GameHost(window, scenes ?? RegisteredCatalogue(), prefs, log);
+        return new GameHost(window, new RaylibInput(), scenes ?? RegisteredCatalogue(), prefs, log);
     }
 
     /// <summary>The preferences store the game uses.</summary>
@@ -63,6 +76,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The error log and the system log.</summary>
     public Log Log { get; }
+
+    /// <summary>The headless host's input, which a test drives for the frames that follow; null in a window.</summary>
+    public SimulatedInput? SimulatedInput { get; }
 
     /// <summary>The scene being played, or null before the first load.</summary>
     public Scene? ActiveScene { get; private set; }
@@ -111,18 +127,42 @@ public sealed class GameHost : IDisposable
         UiInput.ClickNamed(ActiveScene, buttonName);
     }
 
-    /// <summary>Presses the pointer on the shown widget of that name, at its centre.</summary>
+    /// <summary>
+    /// Presses the host's pointer at the centre of the topmost shown widget of that name, through the
+    /// same routing the mouse uses (so whatever is on top there takes it); nothing if none is shown.
+    /// </summary>
     public void PointerDown(string name)
     {
         if (ActiveScene is null) return;
-        UiInput.PointerDownNamed(ActiveScene, name);
+        UiInput.PointerDownNamed(ActiveScene, pointerRouter, name);
     }
 
-    /// <summary>Lets go of the pointer pressed on the widget of that name.</summary>
+    /// <summary>Lets the host's pointer go at the centre of the widget of that name (where it was, if that is hidden now).</summary>
     public void PointerUp(string name)
     {
         if (ActiveScene is null) return;
-        UiInput.PointerUpNamed(ActiveScene, name);
+        UiInput.PointerUpNamed(ActiveScene, pointerRouter, name);
+    }
+
+    /// <summary>
+    /// Presses the host's pointer at a screen point (pixels, origin at the bottom-left; the headless
+    /// screen is 1280 × 720). With <see cref="PointerMoveTo"/> and <see cref="PointerUpAt"/> a test drags.
+    /// </summary>
+    public void PointerDownAt(Vector2 screen)
+    {
+        if (ActiveScene is not null) pointerRouter.Down(ActiveScene, PointerEvent.HostPointerId, screen);
+    }
+
+    /// <summary>Moves the host's held pointer to a screen point: a drag event for the widget that took it.</summary>
+    public void PointerMoveTo(Vector2 screen)
+    {
+        if (ActiveScene is not null) pointerRouter.Move(ActiveScene, PointerEvent.HostPointerId, screen);
+    }
+
+    /// <summary>Lets the host's pointer go at a screen point.</summary>
+    public void PointerUpAt(Vector2 screen)
+    {
+        if (ActiveScene is not null) pointerRouter.Up(ActiveScene, PointerEvent.HostPointerId, screen);
     }
 
     /// <summary>Writes a PNG of the current frame as drawn; false on the headless host.</summary>
@@ -135,14 +175,19 @@ public sealed class GameHost : IDisposable
         Time.DeltaTime = dt;
         Time.ElapsedPrecise += dt;
         Time.FrameCount++;
+        inputState.BeginFrame();
+        input.Poll(inputState, dt);
         var scene = ActiveScene;
         if (scene is null) { backend.EndFrame(); return; }
+
+        pointerRouter.Route(scene, inputState.PointerActions);
 
         scene.RunStarts();
         StepPhysics(scene, dt);
         scene.Frame();
         scene.Scheduler.RunDue();
         scene.LateFrame();
+        audio.Tick(dt);
         backend.Draw(scene);
         scene.Scheduler.RunEndOfFrame();
         backend.EndFrame();
@@ -186,6 +231,7 @@ public sealed class GameHost : IDisposable
     {
         ActiveScene?.Unload();
         physicsDebt = 0f;
+        pointerRouter.Reset();
         var scene = new Scene(catalogue.NameOf(index), index, Log, RequestLoad);
         ActiveScene = scene;
         try { catalogue.BuilderOf(index)(scene); }
@@ -207,6 +253,8 @@ public sealed class GameHost : IDisposable
         disposed = true;
         ActiveScene?.Unload();
         ActiveScene = null;
+        audio.Dispose();
+        input.Dispose();
         backend.Dispose();
         Prefs.Dispose();
         Log.CloseFile();

@@ -21,8 +21,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
     private readonly Log log;
     private readonly bool keepWindowed;
     private readonly SceneRenderer renderer;
-    private Font font;
-    private bool hasFont;
+    private UiPainter? painter;
     private bool firstFrame = true;
 
     private RaylibWindow(Log log, bool keepWindowed)
@@ -51,14 +50,14 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
         SetTargetFPS(options.TargetFps);
         SetExitKey(KeyboardKey.Null);
         var w = new RaylibWindow(log, options.Windowed);
-        w.LoadFont();
+        w.painter = new UiPainter(log);
         if (!options.Windowed) w.SetFullScreen(true);
         Rendering.Screen.Backend = w;
         Current = w;
         return w;
     }
 
-    /// <summary>The open window, if any (one at a time); for the benchmark.</summary>
+    /// <summary>The open window, if any (one at a time); for the benchmark and the window tests.</summary>
     internal static RaylibWindow? Current { get; private set; }
 
     /// <summary>The scene drawer, for the benchmark.</summary>
@@ -98,7 +97,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
     {
         BeginDrawing();
         renderer.Draw();
-        DrawUi(scene);
+        painter!.Draw(scene);
     }
 
     public void EndFrame() => EndDrawing();
@@ -108,7 +107,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
     {
         BeginDrawing();
         renderer.Draw();
-        DrawUi(scene);
+        painter!.Draw(scene);
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         try
@@ -143,53 +142,11 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
         ToggleBorderlessWindowed();
     }
 
-    private void LoadFont()
-    {
-        const string dejavu = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-        if (File.Exists(dejavu))
-        {
-            font = LoadFontEx(dejavu, 64, null, 0);
-            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            hasFont = font.Texture.Id != 0;
-        }
-        if (!hasFont)
-        {
-            font = GetFontDefault();
-            log.Info("DejaVu Sans not found; using the built-in font.");
-        }
-    }
-
-    /// <summary>The UI pass, after the 3D pass: one call, so the UI painter can take it over.</summary>
-    private void DrawUi(Scene scene) => DrawLabels(scene);
-
-    private void DrawLabels(Scene scene)
-    {
-        float scale = MathF.Min(GetRenderWidth() / UiRect.CanvasSize.X, GetRenderHeight() / UiRect.CanvasSize.Y);
-        var offset = new Vector2((GetRenderWidth() - UiRect.CanvasSize.X * scale) / 2f, (GetRenderHeight() - UiRect.CanvasSize.Y * scale) / 2f);
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (!o.ActiveInHierarchy) continue;
-            var label = o.GetComponent<Label>();
-            var rect = o.GetComponent<UiRect>();
-            if (label is null || rect is null || !label.Enabled || label.Text.Length == 0) continue;
-            var (min, size) = rect.CanvasRect;
-            float fontSize = label.FontSize * scale;
-            Vector2 textSize = MeasureTextEx(font, label.Text, fontSize, 0f);
-            float x = offset.X + (min.X + (size.X - textSize.X / scale) / 2f) * scale;
-            float y = offset.Y + (UiRect.CanvasSize.Y - min.Y - size.Y + (size.Y - textSize.Y / scale) / 2f) * scale;
-            var c = label.Color;
-            DrawTextEx(font, label.Text, new Vector2(x, y), fontSize, 0f,
-                new RlColor((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255)));
-        }
-    }
-
     public void Dispose()
     {
         if (Current == this) Current = null;
         renderer.Dispose();
-        if (hasFont) UnloadFont(font);
+        painter?.Dispose();
         CloseWindow();
         NativeLog.Detach();
     }

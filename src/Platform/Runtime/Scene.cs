@@ -173,6 +173,7 @@ public sealed class Scene
         Time.InPhysicsStep = true;
         try
         {
+            physics?.BeginStep();
             for (int i = 0; i < physicsHooks.Count; i++)
             {
                 var c = physicsHooks[i];

@@ -108,6 +108,27 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>
+    /// The four corners in screen pixels, origin at the bottom-left of the screen (bottom-left,
+    /// top-left, top-right, bottom-right), through the canvas's current scale and bars.
+    /// </summary>
+    public void GetScreenCorners(Span<Vector2> corners)
+    {
+        GetCanvasCorners(corners);
+        for (int i = 0; i < 4; i++) corners[i] = UiCanvas.CanvasToScreen(corners[i]);
+    }
+
+    /// <summary>The middle of the rectangle on the canvas, turned with it about the pivot.</summary>
+    public Vector2 CanvasCenter
+    {
+        get
+        {
+            Span<Vector2> c = stackalloc Vector2[4];
+            GetCanvasCorners(c);
+            return (c[0] + c[2]) * 0.5f;
+        }
+    }
+
     /// <summary>True when the canvas point lies inside the (rotated) rectangle.</summary>
     public bool Contains(Vector2 canvasPoint)
     {

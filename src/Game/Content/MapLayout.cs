@@ -1,0 +1,133 @@
+using System.Numerics;
+using TruckGame.Platform.Runtime;
+
+namespace TruckGame.Content;
+
+/// <summary>
+/// The one map of the game: about 600 × 600 m centred on the origin (x right, z forward, y up,
+/// metres). A loop road rings the gentle middle, a road crosses it, and four branches run out to
+/// the huts and the furniture factory in the hills. Every place stands on a level pad beside a
+/// road. Built once per run (<see cref="Default"/>) because the play scene loads twice per entry.
+/// </summary>
+public sealed class MapLayout
+{
+    /// <summary>Paved width of every road, edge to edge, in metres.</summary>
+    public const float RoadWidth = 9f;
+
+    /// <summary>Distance between centre-line points, in metres.</summary>
+    public const float RoadSpacing = 2f;
+
+    /// <summary>Clear ground between a road edge and the pads beside it, in metres.</summary>
+    public const float PadGap = 3.5f;
+
+    private static readonly Lazy<MapLayout> shared = new(() => new MapLayout());
+    private readonly List<Road> roads = new();
+    private readonly List<MapPlace> places = new();
+
+    private MapLayout()
+    {
+        roads.Add(new Road("Loop", RoadPaths.RoundedRectangle(Vector2.Zero, 170f, 140f, 70f, RoadSpacing), true, RoadWidth));
+        AddBranch("Middle", new(10, -140), new(13, -98), new(30, -45), new(-8, 40), new(7, 98), new(10, 140));
+        AddBranch("North", new(-60, 140), new(-63, 182), new(-79, 222), new(-77, 258));
+        AddBranch("East", new(170, 20), new(205, 25), new(238, 55), new(250, 98));
+        AddBranch("West", new(-170, -20), new(-205, -28), new(-235, -60), new(-242, -102));
+        AddBranch("SouthEast", new(85, -140), new(88, -178), new(115, -215), new(158, -238));
+
+        var plans = new List<PlaceSpec>
+        {
+            // The town on the loop's south side, where the truck starts.
+            new("BackShop", PlaceKind.BackShop, "Loop", 1050f, 1, new(26, 22), "BackShopTrigger"),
+            new("PaintShop", PlaceKind.PaintShop, "Loop", 1095f, 1, new(24, 22), "PaintShopTrigger"),
+            new("GasStation", PlaceKind.GasStation, "Loop", 40f, 1, new(30, 24), "GasStationTrigger"),
+            new("TowSpot0", PlaceKind.TowSpot, "Loop", 1095f, -1, new(14, 18), null),
+            new("TowSpot1", PlaceKind.TowSpot, "Loop", 250f, -1, new(14, 18), null),
+            new("TowSpot2", PlaceKind.TowSpot, "Loop", 880f, -1, new(14, 18), null),
+            new("SauceFactory", PlaceKind.SauceFactory, "Loop", 520f, 1, new(44, 34), "SauceFactoryTrigger"),
+            new("CementFactory", PlaceKind.CementFactory, "Loop", 800f, 1, new(40, 34), "CementFactoryTrigger"),
+            new("DropMark1", PlaceKind.DropMark, "Middle", 70f, 1, new(14, 14), null),
+            new("DropMark2", PlaceKind.DropMark, "Middle", 200f, -1, new(14, 14), null),
+            new("WoodHut", PlaceKind.WoodHut, "North", -20f, 1, new(24, 24), "WoodHutTrigger"),
+            new("ChilliHut", PlaceKind.ChilliHut, "East", -20f, -1, new(24, 24), "ChilliHutTrigger"),
+            new("SandHut", PlaceKind.SandHut, "West", -20f, 1, new(24, 24), "SandHutTrigger"),
+            new("FurnitureFactory", PlaceKind.FurnitureFactory, "SouthEast", -28f, -1, new(44, 34), "FurnitureFactoryTrigger"),
+        };
+
+        var clearance = new RoadGrid(roads, new Vector2(-400f), new Vector2(400f), 60f);
+        var padPlans = new List<(Vector2, float, Vector2)>();
+        foreach (var spec in plans)
+        {
+            var road = RoadNamed(spec.Road);
+            float s = spec.Along < 0f ? road.Length + spec.Along : spec.Along;
+            Vector2 at = road.PlanAt(s), dir = road.DirectionAt(s);
+            var rightOfTravel = new Vector2(dir.Y, -dir.X);
+            Vector2 outward = rightOfTravel * spec.Side;
+            // The pad faces back towards the road.
+            float heading = MathF.Atan2(-outward.X, -outward.Y) * GameMath.Rad2Deg;
+            float offset = RoadWidth * 0.5f + PadGap + spec.Size.Y * 0.5f;
+            // Beside a bend the pad's corners reach towards the road: move it out until it clears every road.
+            while (ClosestRoad(clearance, new Pad(at + outward * offset, heading, spec.Size, 0f)) < RoadWidth * 0.5f + PadGap) offset += 0.25f;
+            padPlans.Add((at + outward * offset, heading, spec.Size));
+        }
+
+        Terrain = new Terrain(roads, RoadWidth, padPlans, 300f);
+        foreach (var road in roads) road.SetSurface(Terrain.RoadSurfaceAt);
+        for (int i = 0; i < plans.Count; i++)
+        {
+            var (centre, heading, size) = padPlans[i];
+            var spec = plans[i];
+            places.Add(new MapPlace(spec.Name, spec.Kind, new Vector3(centre.X, Terrain.HeightAt(centre.X, centre.Y), centre.Y), heading, size, spec.Road, spec.ZoneTag));
+        }
+
+        // On the loop's right-hand lane in front of the back shop, facing along the road (+x).
+        var loop = roads[0];
+        const float startAlong = 1028f;
+        Vector2 p = loop.PlanAt(startAlong), d = loop.DirectionAt(startAlong);
+        Vector2 lane = p + new Vector2(d.Y, -d.X) * (RoadWidth * 0.25f);
+        TruckStart = new Pose(new Vector3(lane.X, Terrain.HeightAt(lane.X, lane.Y), lane.Y), MathF.Atan2(d.X, d.Y) * GameMath.Rad2Deg);
+    }
+
+    /// <summary>The map, built on first use and shared for the rest of the run.</summary>
+    public static MapLayout Default => shared.Value;
+
+    /// <summary>The ground surface.</summary>
+    public Terrain Terrain { get; }
+
+    /// <summary>Roads: the loop first, then the middle road and the four branches. Branch ends that meet the loop lie on its centre line.</summary>
+    public IReadOnlyList<Road> Roads => roads;
+
+    /// <summary>Every place with a pad: shops, gas station, huts, factories, drop marks and tow spots.</summary>
+    public IReadOnlyList<MapPlace> Places => places;
+
+    /// <summary>Where a new truck stands: on the ground (truck frame origin), facing along the road.</summary>
+    public Pose TruckStart { get; }
+
+    /// <summary>Height of the ground in metres at (x, z), world frame; see <see cref="Terrain.HeightAt"/>.</summary>
+    public float HeightAt(float x, float z) => Terrain.HeightAt(x, z);
+
+    /// <summary>The place of that name; throws when there is none, which is a fault of the caller.</summary>
+    public MapPlace Place(string name) => places.Find(p => p.Name == name) ?? throw new KeyNotFoundException(name);
+
+    public Road RoadNamed(string name) => roads.Find(r => r.Name == name) ?? throw new KeyNotFoundException(name);
+
+    /// <summary>Nearest approach of any road centre line to the pad, sampled over its area every metre or so.</summary>
+    private static float ClosestRoad(RoadGrid grid, Pad pad)
+    {
+        float best = float.PositiveInfinity;
+        int nx = (int)MathF.Ceiling(pad.Half.X * 2f), nz = (int)MathF.Ceiling(pad.Half.Y * 2f);
+        for (int i = 0; i <= nx; i++)
+        {
+            for (int k = 0; k <= nz; k++)
+            {
+                Vector2 local = new(-pad.Half.X + 2f * pad.Half.X * i / nx, -pad.Half.Y + 2f * pad.Half.Y * k / nz);
+                Vector2 p = pad.LocalToPlan(local);
+                best = MathF.Min(best, grid.Distance(p.X, p.Y));
+            }
+        }
+        return best;
+    }
+
+    private void AddBranch(string name, params Vector2[] controls) =>
+        roads.Add(new Road(name, RoadPaths.Spline(controls, RoadSpacing), false, RoadWidth));
+
+    private sealed record PlaceSpec(string Name, PlaceKind Kind, string Road, float Along, int Side, Vector2 Size, string? ZoneTag);
+}

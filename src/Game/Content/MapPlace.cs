@@ -1,0 +1,21 @@
+using System.Numerics;
+using TruckGame.Platform.Runtime;
+
+namespace TruckGame.Content;
+
+/// <summary>
+/// A level pad beside a road and what stands on it. <see cref="Position"/> is the pad's centre on
+/// its surface (metres, world frame); the pad's own +z axis (<see cref="Heading"/>) points at the
+/// road it is reached from, so buildings stand at the back (−z) and the entrance is the +z edge.
+/// </summary>
+public sealed record MapPlace(string Name, PlaceKind Kind, Vector3 Position, float Heading, Vector2 PadSize, string RoadName, string? ZoneTag)
+{
+    /// <summary>The pad's rotation about the world's up axis.</summary>
+    public Quaternion Rotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, Heading * GameMath.Deg2Rad);
+
+    /// <summary>Middle of the pad's road-side edge, where a truck drives on.</summary>
+    public Vector3 Entrance => Position + Vector3.Transform(new Vector3(0f, 0f, PadSize.Y * 0.5f), Rotation);
+
+    /// <summary>A point given in the pad's own frame (x across, y up, z towards the road), in the world frame.</summary>
+    public Vector3 ToWorld(Vector3 local) => Position + Vector3.Transform(local, Rotation);
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace TruckGame.Platform.Input;
+
+/// <summary>
+/// The player's input for the current frame: touches, the mouse axes, keys, the gamepad and the
+/// tilt. The host polls once at the start of every frame, before any hook runs, so every hook of a
+/// frame reads the same values. Main thread only.
+/// </summary>
+public static class Input
+{
+    internal static InputState State { get; set; } = new();
+
+    /// <summary>The touches of this frame, first finger first; without a touch screen, the held left mouse button is touch 0.</summary>
+    public static IReadOnlyList<Touch> Touches => State.Touches;
+
+    /// <summary>How many touches this frame lists.</summary>
+    public static int TouchCount => State.Touches.Count;
+
+    /// <summary>The touch at <paramref name="index"/> of <see cref="Touches"/>.</summary>
+    public static Touch GetTouch(int index) => State.Touches[index];
+
+    /// <summary>
+    /// A named axis for this frame: "Mouse X" and "Mouse Y" are the mouse's movement since the
+    /// previous frame in pixels (y up; 0 in the first frame); any other name is 0.
+    /// </summary>
+    public static float GetAxis(string axisName) => axisName switch
+    {
+        "Mouse X" => State.MouseDelta.X,
+        "Mouse Y" => State.MouseDelta.Y,
+        _ => 0f,
+    };
+
+    /// <summary>The mouse pointer in screen pixels, origin at the bottom-left of the window.</summary>
+    public static Vector2 MousePosition => State.MousePosition;
+
+    /// <summary>True while the key is held (and in the frame of a press too quick to be seen held).</summary>
+    public static bool GetKey(Key key) => State.Held(key);
+
+    /// <summary>True in the frame the key went down.</summary>
+    public static bool GetKeyDown(Key key) => State.Down(key);
+
+    /// <summary>True in the frame the key came up.</summary>
+    public static bool GetKeyUp(Key key) => State.Up(key);
+
+    /// <summary>True when a gamepad is plugged in; its sticks and triggers read 0 otherwise.</summary>
+    public static bool GamepadConnected => State.GamepadConnected;
+
+    /// <summary>The gamepad's left stick, each axis −1..1 (x right, y up).</summary>
+    public static Vector2 GamepadLeftStick => State.LeftStick;
+
+    /// <summary>The gamepad's left trigger, 0 (released) .. 1 (fully pressed).</summary>
+    public static float GamepadLeftTrigger => State.LeftTrigger;
+
+    /// <summary>The gamepad's right trigger, 0 .. 1.</summary>
+    public static float GamepadRightTrigger => State.RightTrigger;
+
+    /// <summary>
+    /// The device's acceleration in g, x sideways (positive: tilted right). On the desktop: the
+    /// gamepad's left stick x, or a tilt that the arrow keys or A/D ease towards ±0.5 g.
+    /// </summary>
+    public static Vector3 Acceleration => State.Acceleration;
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+
+namespace TruckGame.Platform.Input;
+
+/// <summary>
+/// One frame of input as the game reads it through <see cref="Input"/>. A source feeds it raw facts
+/// (keys held and pressed, the mouse, fingers) and it derives edges, touches and pointer actions,
+/// so the window and the headless host follow the same rules.
+/// </summary>
+internal sealed class InputState
+{
+    public const float TiltTarget = 0.5f;
+    public const float TiltRate = 2f;
+    private const int MaxFingers = 10;
+    private static readonly int keyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] held = new bool[keyCount];
+    private readonly bool[] down = new bool[keyCount];
+    private readonly bool[] up = new bool[keyCount];
+    private readonly List<Touch> touches = new(MaxFingers);
+    private readonly List<PointerAction> actions = new(8);
+    private readonly int[] fingerIds = new int[MaxFingers];
+    private readonly Vector2[] fingerPositions = new Vector2[MaxFingers];
+    private int fingerCount;
+    private bool mouseHeld;
+    private bool quickTouchEnds;
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>Pointer downs, moves and ups of this frame in the order they happened.</summary>
+    public IReadOnlyList<PointerAction> PointerActions => actions;
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public Vector2 MousePosition { get; private set; }
+
+    public bool MouseHeld => mouseHeld;
+
+    public bool GamepadConnected { get; set; }
+
+    public Vector2 LeftStick { get; set; }
+
+    public float LeftTrigger { get; set; }
+
+    public float RightTrigger { get; set; }
+
+    public float SimulatedTilt { get; private set; }
+
+    public Vector3 Acceleration { get; private set; }
+
+    public bool Held(Key k) => held[(int)k];
+
+    public bool Down(Key k) => down[(int)k];
+
+    public bool Up(Key k) => up[(int)k];
+
+    /// <summary>Starts a frame: edges and this frame's touches and pointer actions are cleared.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(down);
+        Array.Clear(up);
+        touches.Clear();
+        actions.Clear();
+    }
+
+    /// <summary>
+    /// A key's state this frame. A press that came and went within the frame (seen only in the
+    /// press queue) counts as held for this frame, so it goes up on the next one.
+    /// </summary>
+    public void SetKey(Key k, bool heldNow, bool pressedThisFrame)
+    {
+        int i = (int)k;
+        bool was = held[i];
+        bool now = heldNow || pressedThisFrame;
+        down[i] = pressedThisFrame || (now && !was);
+        up[i] = was && !heldNow && !pressedThisFrame;
+        held[i] = now;
+    }
+
+    /// <summary>
+    /// The mouse this frame: where it is (screen pixels, bottom-left origin), how far it moved, whether
+    /// the left button is held, and whether a whole press and release happened within the frame.
+    /// The held left button is touch 0 and pointer 0.
+    /// </summary>
+    public void SetMouse(Vector2 position, Vector2 delta, bool heldNow, bool clickedWithinFrame)
+    {
+        MousePosition = position;
+        MouseDelta = delta;
+        if (fingerCount > 0) { mouseHeld = heldNow; return; }
+
+        bool was = mouseHeld;
+        if (quickTouchEnds && !heldNow && !clickedWithinFrame) touches.Add(new Touch(0, position, delta, TouchPhase.Ended));
+        quickTouchEnds = false;
+
+        if (heldNow && !was)
+        {
+            actions.Add(new PointerAction(PointerActionKind.Down, 0, position));
+            touches.Add(new Touch(0, position, Vector2.Zero, TouchPhase.Began));
+        }
+        else if (heldNow)
+        {
+            if (delta != Vector2.Zero) actions.Add(new PointerAction(PointerActionKind.Move, 0, position));
+            touches.Add(new Touch(0, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+        }
+        else if (was)
+        {
+            if (delta != Vector2.Zero) actions.Add(new PointerAction(PointerActionKind.Move, 0, position));
+            actions.Add(new PointerAction(PointerActionKind.Up, 0, position));
+            touches.Add(new Touch(0, position, delta, TouchPhase.Ended));
+        }
+        else if (clickedWithinFrame)
+        {
+            actions.Add(new PointerAction(PointerActionKind.Down, 0, position));
+            actions.Add(new PointerAction(PointerActionKind.Up, 0, position));
+            touches.Add(new Touch(0, position, Vector2.Zero, TouchPhase.Began));
+            quickTouchEnds = true;
+        }
+        mouseHeld = heldNow;
+    }
+
+    /// <summary>
+    /// The fingers on a touch screen this frame (ids and screen positions, bottom-left origin), in the
+    /// device's order. While any finger is down the mouse makes no touch of its own.
+    /// </summary>
+    public void SetFingers(ReadOnlySpan<int> ids, ReadOnlySpan<Vector2> positions)
+    {
+        int n = Math.Min(Math.Min(ids.Length, positions.Length), MaxFingers);
+        for (int j = 0; j < fingerCount; j++)
+        {
+            if (ids[..n].Contains(fingerIds[j])) continue;
+            touches.Add(new Touch(fingerIds[j], fingerPositions[j], Vector2.Zero, TouchPhase.Ended));
+            actions.Add(new PointerAction(PointerActionKind.Up, fingerIds[j], fingerPositions[j]));
+        }
+        for (int i = 0; i < n; i++)
+        {
+            int j = Array.IndexOf(fingerIds, ids[i], 0, fingerCount);
+            if (j < 0)
+            {
+                touches.Add(new Touch(ids[i], positions[i], Vector2.Zero, TouchPhase.Began));
+                actions.Add(new PointerAction(PointerActionKind.Down, ids[i], positions[i]));
+                continue;
+            }
+            Vector2 d = positions[i] - fingerPositions[j];
+            touches.Add(new Touch(ids[i], positions[i], d, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            if (d != Vector2.Zero) actions.Add(new PointerAction(PointerActionKind.Move, ids[i], positions[i]));
+        }
+        ids[..n].CopyTo(fingerIds);
+        positions[..n].CopyTo(fingerPositions);
+        fingerCount = n;
+    }
+
+    /// <summary>
+    /// The tilt the game reads as the device's acceleration (x sideways, in g): the gamepad's left
+    /// stick when one is connected and pushed, else a tilt that eases towards ±0.5 g while the arrow
+    /// keys or A/D are held and back to 0 when they are let go.
+    /// </summary>
+    public void UpdateTilt(float dt)
+    {
+        float target = 0f;
+        if (held[(int)Key.Right] || held[(int)Key.D]) target += TiltTarget;
+        if (held[(int)Key.Left] || held[(int)Key.A]) target -= TiltTarget;
+        float step = TiltRate * dt;
+        float t = SimulatedTilt;
+        // A little slack so float steps land on the target instead of leaving a hair for one more frame.
+        SimulatedTilt = MathF.Abs(target - t) <= step + 1e-5f ? target : t + MathF.Sign(target - t) * step;
+
+        float x = GamepadConnected && MathF.Abs(LeftStick.X) > 0.05f ? LeftStick.X : SimulatedTilt;
+        Acceleration = new Vector3(x, -MathF.Sqrt(MathF.Max(0f, 1f - x * x)), 0f);
+    }
+}

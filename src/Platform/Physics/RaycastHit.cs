@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace TruckGame.Platform.Physics;
+
+/// <summary>What a ray cast of <see cref="PhysicsWorld.RayCast"/> hit.</summary>
+public struct RaycastHit
+{
+    /// <summary>Hit point in world space (metres).</summary>
+    public Vector3 Point;
+
+    /// <summary>Surface normal at the hit, world space, unit length.</summary>
+    public Vector3 Normal;
+
+    /// <summary>Distance from the ray's origin in metres.</summary>
+    public float Distance;
+
+    /// <summary>The collider hit.</summary>
+    public Collider Collider;
+
+    /// <summary>The moving body the collider belongs to, or null for static geometry.</summary>
+    public readonly RigidBody? RigidBody => Collider?.AttachedRigidBody;
+}

@@ -1,0 +1,17 @@
+namespace TruckGame.Platform.Ui;
+
+/// <summary>How an image shows only part of itself by <see cref="Image.FillAmount"/>.</summary>
+public enum FillMethod
+{
+    /// <summary>Always whole; the fill amount is ignored.</summary>
+    None,
+
+    /// <summary>From the left (origin 0) or the right (origin 1).</summary>
+    Horizontal,
+
+    /// <summary>From the bottom (origin 0) or the top (origin 1).</summary>
+    Vertical,
+
+    /// <summary>A sweep about the centre starting at the bottom (origin 0), right (1), top (2) or left (3).</summary>
+    Radial,
+}

@@ -1,0 +1,43 @@
+using System.Text;
+
+namespace TruckGame.Platform.Ui;
+
+/// <summary>
+/// A text kept as UTF-8 lines, each ending in a zero byte, for drawing without a conversion per
+/// frame. Rebuilt only when the text changes.
+/// </summary>
+internal sealed class TextLines
+{
+    private string source = "";
+    private byte[] bytes = new byte[1];
+    private int[] starts = new int[1];
+
+    public int Count { get; private set; } = 1;
+
+    public byte[] Bytes => bytes;
+
+    /// <summary>Byte offset of line <paramref name="i"/> in <see cref="Bytes"/>.</summary>
+    public int Start(int i) => starts[i];
+
+    public void Set(string text)
+    {
+        if (ReferenceEquals(text, source) || text == source) return;
+        source = text;
+        int lines = 1;
+        foreach (char ch in text) if (ch == '\n') lines++;
+        if (starts.Length < lines) starts = new int[lines];
+        int size = Encoding.UTF8.GetByteCount(text) + 1;
+        if (bytes.Length < size) bytes = new byte[size];
+        Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
+        bytes[size - 1] = 0;
+        starts[0] = 0;
+        int n = 1;
+        for (int i = 0; i < size - 1; i++)
+        {
+            if (bytes[i] != (byte)'\n') continue;
+            bytes[i] = 0;
+            starts[n++] = i + 1;
+        }
+        Count = lines;
+    }
+}

@@ -1,0 +1,293 @@
+using System.Numerics;
+using Raylib_cs;
+using TruckGame.Platform.Runtime;
+using static Raylib_cs.Raylib;
+using Color = TruckGame.Platform.Runtime.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace TruckGame.Platform.Ui;
+
+/// <summary>
+/// Draws the screen-overlay canvas in the window: every shown widget in draw order (children after
+/// their parents, later objects on top), then the player's notices over everything. Shapes are
+/// triangle fans built from each image's outline, so rounded corners, textures and every fill
+/// method share one path. Window host only, main thread, between BeginDrawing and EndDrawing.
+/// </summary>
+internal sealed unsafe class UiPainter : IDisposable
+{
+    private const float CanvasHeight = 720f;
+    private const float NoticeSeconds = 8f;
+    private const string RegularFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const string BoldFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    private static readonly Color NoticeColor = new(0.62f, 0.12f, 0.1f, 0.92f);
+
+    private readonly List<SceneObject> order = new(256);
+    private readonly Vector2[] outlineBuffer = new Vector2[UiGeometry.MaxOutlinePoints];
+    private readonly Vector2[] clipBuffer = new Vector2[UiGeometry.MaxOutlinePoints + 8];
+    private readonly List<Notice> notices = new();
+    private Font regular;
+    private Font bold;
+    private bool regularLoaded;
+    private bool boldLoaded;
+    private int noticesSeen;
+
+    private sealed class Notice
+    {
+        public readonly TextLines Text = new();
+        public double Until;
+    }
+
+    public UiPainter(Log log)
+    {
+        int[] codepoints = Codepoints();
+        regularLoaded = TryLoad(RegularFontPath, codepoints, out regular);
+        boldLoaded = TryLoad(BoldFontPath, codepoints, out bold);
+        if (!regularLoaded && !boldLoaded) log.Info("DejaVu Sans not found; using the built-in font.");
+    }
+
+    public void Draw(Scene scene)
+    {
+        float s = UiCanvas.Scale;
+        Vector2 offset = UiCanvas.Offset;
+        Rlgl.DrawRenderBatchActive();
+        // Fans are wound either way depending on the fill; the canvas has no back faces.
+        Rlgl.DisableBackfaceCulling();
+        BeginMode2D(new Camera2D { Offset = new Vector2(offset.X, offset.Y), Target = Vector2.Zero, Rotation = 0f, Zoom = s });
+        UiDrawOrder.Build(scene, order);
+        for (int i = 0; i < order.Count; i++)
+        {
+            var rect = order[i].GetComponent<UiRect>();
+            if (rect is not null && rect.Enabled) DrawObject(order[i], rect);
+        }
+        DrawNotices();
+        EndMode2D();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawObject(SceneObject o, UiRect rect)
+    {
+        var image = o.GetComponent<Image>();
+        var label = o.GetComponent<Label>();
+        bool hasImage = image is not null && image.Enabled;
+        bool hasLabel = label is not null && label.Enabled && label.Text.Length > 0;
+        if (!hasImage && !hasLabel) return;
+        var outline = o.GetComponent<Outline>();
+        bool outlined = outline is not null && outline.Enabled;
+
+        var (min, size) = rect.CanvasRect;
+        Vector2 pivot = min + size * rect.Pivot;
+        float rotation = rect.CanvasRotation;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, CanvasHeight - pivot.Y, 0f);
+        // Canvas angles turn anticlockwise with y up; the drawing space has y down.
+        if (rotation != 0f) Rlgl.Rotatef(-rotation, 0f, 0f, 1f);
+        var local = new Rectangle(min.X - pivot.X, pivot.Y - min.Y - size.Y, size.X, size.Y);
+
+        if (hasImage)
+        {
+            Color color = Multiply(image!.Color, Tint(o.GetComponent<Button>()));
+            if (outlined && !hasLabel)
+            {
+                Color oc = outline!.Color.WithAlpha(outline.Color.A * color.A);
+                foreach (var d in Offsets(outline.Distance)) DrawImage(image, Shift(local, d), oc);
+            }
+            DrawImage(image, local, color);
+        }
+        if (hasLabel) DrawLabel(label!, local, outlined ? outline : null);
+        Rlgl.PopMatrix();
+    }
+
+    private static Color Tint(Button? button)
+    {
+        if (button is null || !button.Enabled) return Color.White;
+        if (!button.Interactable) return button.DisabledTint;
+        return button.IsPressed ? button.PressedTint : Color.White;
+    }
+
+    private void DrawImage(Image image, Rectangle r, Color color)
+    {
+        if (r.Width <= 0f || r.Height <= 0f || color.A <= 0f) return;
+        int n = UiGeometry.BuildOutline(image.Shape, image.CornerRadius, new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height), outlineBuffer);
+        uint texture = image.Texture is IGpuTexture gpu ? gpu.AcquireGpuTexture() : 0u;
+        bool flipped = texture != 0 && ((IGpuTexture)image.Texture!).FlippedY;
+        float amount = image.FillAmount;
+        if (image.FillMethod == FillMethod.None || amount >= 1f)
+        {
+            Fan(outlineBuffer.AsSpan(0, n), Centre(r), r, texture, flipped, color, closed: true);
+            return;
+        }
+        if (amount <= 0f) return;
+        if (image.FillMethod == FillMethod.Radial)
+        {
+            int m = UiGeometry.RadialOutline(outlineBuffer.AsSpan(0, n), Centre(r), image.FillOrigin, image.FillClockwise, amount, clipBuffer);
+            Fan(clipBuffer.AsSpan(0, m), Centre(r), r, texture, flipped, color, closed: amount >= 1f);
+            return;
+        }
+        // A half-plane keeps the filled part: normal · p <= limit.
+        Vector2 normal;
+        float limit;
+        if (image.FillMethod == FillMethod.Horizontal)
+        {
+            bool fromLeft = image.FillOrigin == 0;
+            normal = fromLeft ? Vector2.UnitX : -Vector2.UnitX;
+            limit = fromLeft ? r.X + r.Width * amount : -(r.X + r.Width * (1f - amount));
+        }
+        else
+        {
+            bool fromBottom = image.FillOrigin == 0;
+            normal = fromBottom ? -Vector2.UnitY : Vector2.UnitY;
+            limit = fromBottom ? -(r.Y + r.Height * (1f - amount)) : r.Y + r.Height * amount;
+        }
+        int k = UiGeometry.ClipHalfPlane(outlineBuffer.AsSpan(0, n), normal, limit, clipBuffer);
+        if (k < 3) return;
+        Vector2 c = Vector2.Zero;
+        for (int i = 0; i < k; i++) c += clipBuffer[i];
+        Fan(clipBuffer.AsSpan(0, k), c / k, r, texture, flipped, color, closed: true);
+    }
+
+    private static void Fan(ReadOnlySpan<Vector2> rim, Vector2 centre, Rectangle r, uint texture, bool flipped, Color color, bool closed)
+    {
+        if (rim.Length < 2) return;
+        // Quads with the last corner doubled, as raylib draws its own textured triangles: its batch
+        // keeps a texture across calls only in the quad mode that text and sprites use too.
+        Rlgl.SetTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        RlColor c = ToRl(color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        int count = closed ? rim.Length : rim.Length - 1;
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 next = rim[(i + 1) % rim.Length];
+            Vertex(centre, r, flipped);
+            Vertex(rim[i], r, flipped);
+            Vertex(next, r, flipped);
+            Vertex(next, r, flipped);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, Rectangle r, bool flipped)
+    {
+        float u = (p.X - r.X) / r.Width, v = (p.Y - r.Y) / r.Height;
+        Rlgl.TexCoord2f(u, flipped ? 1f - v : v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawLabel(Label label, Rectangle r, Outline? outline)
+    {
+        Font font = FontFor(label.Bold);
+        float size = label.FontSize;
+        var lines = label.Lines;
+        DrawText(lines, font, size, r, label.Align, label.Color, outline);
+    }
+
+    private static void DrawText(TextLines lines, Font font, float size, Rectangle r, TextAlign align, Color color, Outline? outline)
+    {
+        float spacing = font.Texture.Id == GetFontDefault().Texture.Id ? size / 10f : 0f;
+        float lineHeight = size * 1.2f;
+        float block = size + lineHeight * (lines.Count - 1);
+        float top = align switch
+        {
+            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => r.Y,
+            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => r.Y + r.Height - block,
+            _ => r.Y + (r.Height - block) * 0.5f,
+        };
+        RlColor main = ToRl(color);
+        RlColor edge = outline is null ? default : ToRl(outline.Color.WithAlpha(outline.Color.A * color.A));
+        fixed (byte* bytes = lines.Bytes)
+        {
+            for (int i = 0; i < lines.Count; i++)
+            {
+                sbyte* text = (sbyte*)(bytes + lines.Start(i));
+                if (*text == 0) continue;
+                float width = MeasureTextEx(font, text, size, spacing).X;
+                float x = align switch
+                {
+                    TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => r.X,
+                    TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => r.X + r.Width - width,
+                    _ => r.X + (r.Width - width) * 0.5f,
+                };
+                var at = new Vector2(x, top + i * lineHeight);
+                if (outline is not null)
+                    foreach (var d in Offsets(outline.Distance)) DrawTextEx(font, text, at + d, size, spacing, edge);
+                DrawTextEx(font, text, at, size, spacing, main);
+            }
+        }
+    }
+
+    /// <summary>The player's notices (a damaged save, a folder that cannot be written) as a strip at the top for a few seconds each.</summary>
+    private void DrawNotices()
+    {
+        var all = Log.Current.PlayerNotices;
+        double now = GetTime();
+        while (noticesSeen < all.Count)
+        {
+            var notice = new Notice { Until = now + NoticeSeconds };
+            notice.Text.Set(all[noticesSeen++]);
+            notices.Add(notice);
+        }
+        for (int i = notices.Count - 1; i >= 0; i--)
+            if (notices[i].Until <= now) notices.RemoveAt(i);
+
+        float y = 12f;
+        Font font = FontFor(bold: true);
+        for (int i = 0; i < notices.Count; i++)
+        {
+            var n = notices[i];
+            float fade = (float)Math.Clamp((n.Until - now) / 0.5, 0.0, 1.0);
+            float height = 22f * 1.2f * (n.Text.Count - 1) + 22f + 24f;
+            var box = new Rectangle(140f, y, 1000f, height);
+            int k = UiGeometry.BuildOutline(ImageShape.Rounded, 14f, new Vector2(box.X, box.Y), new Vector2(box.Width, box.Height), outlineBuffer);
+            Fan(outlineBuffer.AsSpan(0, k), Centre(box), box, 0, false, NoticeColor.WithAlpha(NoticeColor.A * fade), closed: true);
+            DrawText(n.Text, font, 22f, box, TextAlign.Center, Color.White.WithAlpha(fade), null);
+            y += height + 8f;
+        }
+    }
+
+    private Font FontFor(bool bold)
+    {
+        if (bold && boldLoaded) return this.bold;
+        if (regularLoaded) return regular;
+        return boldLoaded ? this.bold : GetFontDefault();
+    }
+
+    private static bool TryLoad(string path, int[] codepoints, out Font font)
+    {
+        font = default;
+        if (!File.Exists(path)) return false;
+        // A 64 px atlas stays sharp from 24 to 64 px with bilinear filtering.
+        font = LoadFontEx(path, 64, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0) return false;
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return true;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192 });
+        return list.ToArray();
+    }
+
+    private static Vector2 Centre(Rectangle r) => new(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+
+    private static Rectangle Shift(Rectangle r, Vector2 d) => new(r.X + d.X, r.Y + d.Y, r.Width, r.Height);
+
+    private static OffsetList Offsets(Vector2 distance) => new(distance);
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private static RlColor ToRl(Color c) => new(
+        (byte)(GameMath.Clamp01(c.R) * 255f + 0.5f), (byte)(GameMath.Clamp01(c.G) * 255f + 0.5f),
+        (byte)(GameMath.Clamp01(c.B) * 255f + 0.5f), (byte)(GameMath.Clamp01(c.A) * 255f + 0.5f));
+
+    public void Dispose()
+    {
+        if (regularLoaded) UnloadFont(regular);
+        if (boldLoaded) UnloadFont(bold);
+        regularLoaded = boldLoaded = false;
+    }
+}

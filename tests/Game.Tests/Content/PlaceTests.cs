@@ -1,0 +1,102 @@
+using System.Numerics;
+using TruckGame.Content;
+
+namespace TruckGame.Game.Tests.Content;
+
+public sealed class PlaceTests
+{
+    private static readonly MapLayout map = MapLayout.Default;
+    private static readonly float halfRoad = MapLayout.RoadWidth * 0.5f;
+
+    [Theory]
+    [InlineData("BackShop", "BackShopTrigger")]
+    [InlineData("PaintShop", "PaintShopTrigger")]
+    [InlineData("GasStation", "GasStationTrigger")]
+    [InlineData("WoodHut", "WoodHutTrigger")]
+    [InlineData("SandHut", "SandHutTrigger")]
+    [InlineData("ChilliHut", "ChilliHutTrigger")]
+    [InlineData("FurnitureFactory", "FurnitureFactoryTrigger")]
+    [InlineData("CementFactory", "CementFactoryTrigger")]
+    [InlineData("SauceFactory", "SauceFactoryTrigger")]
+    [InlineData("DropMark1", null)]
+    [InlineData("DropMark2", null)]
+    [InlineData("TowSpot0", null)]
+    [InlineData("TowSpot1", null)]
+    [InlineData("TowSpot2", null)]
+    public void Place_IsLevel_OffTheRoad_ButReachableFromIt(string name, string? tag)
+    {
+        var place = map.Place(name);
+        Assert.Equal(tag, place.ZoneTag);
+        for (float u = -0.5f; u <= 0.5f; u += 0.05f)
+        {
+            for (float v = -0.5f; v <= 0.5f; v += 0.05f)
+            {
+                Vector3 p = place.ToWorld(new Vector3(u * place.PadSize.X, 0f, v * place.PadSize.Y));
+                Assert.Equal(place.Position.Y, map.HeightAt(p.X, p.Z), 3);
+                Assert.True(map.Terrain.DistanceToRoad(p.X, p.Z) >= halfRoad + MapLayout.PadGap - 0.05f, $"{name} reaches onto a road at {p}");
+            }
+        }
+        // The entrance is a few metres from a road edge, over ground a truck can climb.
+        Vector3 e = place.Entrance;
+        float gap = map.Terrain.DistanceToRoad(e.X, e.Z) - halfRoad;
+        Assert.InRange(gap, MapLayout.PadGap - 0.05f, 8f);
+        Vector3 towardRoad = Vector3.Normalize(e - place.Position);
+        for (float s = 0f; s < gap; s += 0.5f)
+        {
+            Vector3 a = e + towardRoad * s, b = a + towardRoad * 0.5f;
+            Assert.True(MathF.Abs(map.HeightAt(b.X, b.Z) - map.HeightAt(a.X, a.Z)) <= 0.5f * 0.15f, $"{name}: driveway steeper than 15 % at {a}");
+        }
+    }
+
+    [Fact]
+    public void Pads_DoNotOverlap_AndTheTruckStartsOnItsLaneFacingAlongTheRoad()
+    {
+        var places = map.Places;
+        for (int i = 0; i < places.Count; i++)
+            for (int k = i + 1; k < places.Count; k++)
+                Assert.True(Vector2.Distance(Plan(places[i].Position), Plan(places[k].Position)) > (places[i].PadSize.Length() + places[k].PadSize.Length()) * 0.5f * 0.7f
+                    || !Overlap(places[i], places[k]), $"{places[i].Name} overlaps {places[k].Name}");
+
+        var start = map.TruckStart;
+        Assert.Equal(map.HeightAt(start.Position.X, start.Position.Z), start.Position.Y, 4);
+        float d = map.Terrain.DistanceToRoad(start.Position.X, start.Position.Z);
+        Assert.InRange(d, 1f, halfRoad - 1.2f);
+        var loop = map.RoadNamed("Loop");
+        Vector3 nearest = loop.CentreLine.MinBy(c => Vector3.Distance(c, start.Position));
+        int i0 = loop.CentreLine.ToList().IndexOf(nearest);
+        Vector3 along = Vector3.Normalize(loop.CentreLine[i0 + 1] - nearest);
+        Assert.True(Vector3.Dot(start.Forward, along) > 0.99f);
+    }
+
+    [Fact]
+    public void Buildings_StandOnTheirPad_AndLeaveItsRoadSideClear()
+    {
+        foreach (var place in map.Places)
+        {
+            var mesh = PlaceMeshes.Build(place.Kind, place.PadSize);
+            Assert.NotEmpty(mesh.Indices);
+            Assert.NotNull(mesh.Colors);
+            var b = mesh.Bounds;
+            Assert.True(b.Min.Y >= -0.01f, $"{place.Name} sinks below its pad");
+            Assert.True(b.Min.X >= -place.PadSize.X * 0.5f && b.Max.X <= place.PadSize.X * 0.5f, $"{place.Name} is wider than its pad");
+            Assert.True(b.Min.Z >= -place.PadSize.Y * 0.5f, $"{place.Name} reaches behind its pad");
+            // Anything taller than a road marking keeps 3 m back from the pad's road edge.
+            foreach (var v in mesh.Vertices)
+                Assert.False(v.Y > 0.1f && v.Z > place.PadSize.Y * 0.5f - 3f, $"{place.Name} blocks its entrance at {v}");
+        }
+    }
+
+    private static Vector2 Plan(Vector3 p) => new(p.X, p.Z);
+
+    private static bool Overlap(MapPlace a, MapPlace b)
+    {
+        for (float u = -0.5f; u <= 0.5f; u += 0.1f)
+            for (float v = -0.5f; v <= 0.5f; v += 0.1f)
+            {
+                Vector3 p = a.ToWorld(new Vector3(u * a.PadSize.X, 0f, v * a.PadSize.Y));
+                Vector3 local = Vector3.Transform(p - b.Position, Quaternion.Inverse(b.Rotation));
+                if (MathF.Abs(local.X) <= b.PadSize.X * 0.5f && MathF.Abs(local.Z) <= b.PadSize.Y * 0.5f) return true;
+            }
+        return false;
+    }
+}
