@@ -1,4 +1,5 @@
 using TruckGame.Bench.Physics;
+using TruckGame.Bench.Rendering;
 using TruckGame.Bench.Runtime;
 using TruckGame.Bench.Storage;
 
@@ -8,6 +9,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["prefs"] = PrefsBench.Run,
     ["runtime"] = RuntimeBench.Run,
     ["physics"] = _ => { PhysicsStepBench.Run(); return 0; },
+    ["frame"] = _ => { FrameBench.Run(); return 0; },
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -53,8 +53,12 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
         w.painter = new UiPainter(log);
         if (!options.Windowed) w.SetFullScreen(true);
         Rendering.Screen.Backend = w;
+        Current = w;
         return w;
     }
+
+    /// <summary>The open window, if any (one at a time); for the benchmark and the window tests.</summary>
+    internal static RaylibWindow? Current { get; private set; }
 
     /// <summary>The scene drawer, for the benchmark.</summary>
     internal SceneRenderer Renderer => renderer;
@@ -140,6 +144,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
 
     public void Dispose()
     {
+        if (Current == this) Current = null;
         renderer.Dispose();
         painter?.Dispose();
         CloseWindow();

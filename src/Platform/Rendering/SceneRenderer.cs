@@ -64,13 +64,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     internal RlMaterial InstancedMaterial => instancedMaterial;
 
-    /// <summary>The GPU parts of the merged scenery squares.</summary>
+    /// <summary>The GPU parts of the merged scenery squares that the last camera drew.</summary>
     internal IEnumerable<RlMesh> MergedParts
     {
         get
         {
-            foreach (var (_, _, parts) in chunkGpu)
-                foreach (var p in parts) yield return p;
+            foreach (var (chunk, _, parts) in chunkGpu)
+                if (chunk.Drawn)
+                    foreach (var p in parts) yield return p;
         }
     }
 
@@ -262,7 +263,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetColor(ref litMaterial, Color.White);
         foreach (var (chunk, _, parts) in chunkGpu)
         {
-            if (!frustum.Intersects(chunk.Bounds)) { Stats.Culled++; continue; }
+            chunk.Drawn = frustum.Intersects(chunk.Bounds);
+            if (!chunk.Drawn) { Stats.Culled++; continue; }
             foreach (var p in parts)
             {
                 DrawMesh(p, litMaterial, Matrix4x4.Identity);
@@ -284,6 +286,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (!frustum.Intersects(g.WorldBounds[i])) { Stats.Culled++; continue; }
                 g.Visible[n++] = g.GpuTransforms[i];
             }
+            g.VisibleCount = n;
             if (n == 0) continue;
             var gpu = meshes.Get(g.Mesh);
             SetColor(ref instancedMaterial, g.Color);

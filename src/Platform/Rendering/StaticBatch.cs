@@ -42,6 +42,9 @@ internal sealed class StaticBatch
         public Bounds Bounds;
         public bool Dirty = true;
 
+        /// <summary>Passed culling in the last camera drawn.</summary>
+        public bool Drawn;
+
         /// <summary>Bumped each time the pieces are rebuilt, so the GPU copy knows to follow.</summary>
         public int Generation;
     }
@@ -58,6 +61,9 @@ internal sealed class StaticBatch
 
         /// <summary>Room for the transforms that pass culling this frame.</summary>
         public Matrix4x4[] Visible = Array.Empty<Matrix4x4>();
+
+        /// <summary>How many of <see cref="Visible"/> the last camera drew.</summary>
+        public int VisibleCount;
     }
 
     /// <summary>Arranges the static, active renderers with a mesh; the others are left for per-object drawing.</summary>

@@ -1,0 +1,90 @@
+using System.Numerics;
+using TruckGame.Platform.Hosting;
+using TruckGame.Platform.Rendering;
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Tests.Rendering;
+using TruckGame.Platform.Tests.Runtime;
+
+namespace TruckGame.Platform.Tests.Window;
+
+public sealed class WindowDrawingTests
+{
+    private static GameHost Open(TempDir dir, params Action<Scene>[] scenes) =>
+        GameHost.Window(new WindowOptions { Windowed = true, DataFolder = dir.Path, EchoLog = false, TargetFps = 0 }, TestScenes.Of(scenes));
+
+    private static int RedColumn(CapturedImage img)
+    {
+        long sum = 0, n = 0;
+        for (int y = 0; y < img.Height; y += 2)
+            for (int x = 0; x < img.Width; x += 2)
+            {
+                var p = img.At(x, y);
+                if (p.R > 60 && p.G < 30 && p.B < 30) { sum += x; n++; }
+            }
+        return n == 0 ? -1 : (int)(sum / n);
+    }
+
+    [SkippableFact]
+    public void ChangedVertices_AreUpdatedInPlace_AndDrawnWhereTheyMoved()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
+        Mesh mesh = null!;
+        using var dir = new TempDir();
+        using var game = Open(dir, s =>
+        {
+            var cam = RenderFixtures.Camera(s, Vector3.Zero, Vector3.UnitZ);
+            cam.Clear = CameraClear.SolidColor;
+            cam.ClearColor = Color.Black;
+            var r = RenderFixtures.Prop(s, "panel", RenderFixtures.Cube(), new Material(new Color(1f, 0f, 0f)), new Vector3(0f, 0f, 10f), isStatic: false);
+            mesh = r.SceneObject.GetComponent<MeshFilter>()!.Mesh;
+            for (int i = 0; i < mesh.Vertices.Length; i++) mesh.Vertices[i] += new Vector3(-3f, 0f, 0f);
+        });
+        game.LoadScene(0);
+        game.Step(2);
+        var cache = RaylibWindow.Current!.Renderer.Meshes;
+        int uploads = cache.Uploads;
+        string before = Path.Combine(dir.Path, "before.png");
+        Assert.True(game.Capture(before));
+
+        for (int i = 0; i < mesh.Vertices.Length; i++) mesh.Vertices[i] += new Vector3(6f, 0f, 0f);
+        mesh.MarkChanged();
+        game.Step(2);
+        string after = Path.Combine(dir.Path, "after.png");
+        Assert.True(game.Capture(after));
+
+        var img = CapturedImage.Load(before);
+        Assert.InRange(RedColumn(img), 0, img.Width / 2 - 1);
+        Assert.True(RedColumn(CapturedImage.Load(after)) > img.Width / 2);
+        Assert.Equal(uploads, cache.Uploads);
+        Assert.Equal(1, cache.Updates);
+    }
+
+    [SkippableFact]
+    public void TextureCamera_DrawsBeforeTheScreen_AndItsTextureGoesWithTheScene()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
+        var map = new RenderTexture(128, 128);
+        using var dir = new TempDir();
+        using var game = Open(dir,
+            s =>
+            {
+                RenderFixtures.Camera(s, Vector3.Zero, Vector3.UnitZ);
+                var top = RenderFixtures.Camera(s, new Vector3(0f, 50f, 0f), Vector3.Zero, tag: "Untagged");
+                top.Orthographic = true;
+                top.OrthographicSize = 20f;
+                top.TargetTexture = map;
+                RenderFixtures.Prop(s, "box", RenderFixtures.Cube(), new Material(Color.White), new Vector3(0f, 0f, 10f));
+            },
+            s => RenderFixtures.Camera(s, Vector3.Zero, Vector3.UnitZ));
+        game.LoadScene(0);
+        game.Step(3);
+        Assert.Equal(3, map.FramesDrawn);
+        Assert.NotEqual(0u, map.TextureId);
+        Assert.Equal(2, RaylibWindow.Current!.Renderer.Stats.Cameras);
+
+        game.LoadScene(1);
+        Assert.Equal(0u, map.TextureId);
+        game.Step();
+        Assert.Equal(3, map.FramesDrawn);
+    }
+}
