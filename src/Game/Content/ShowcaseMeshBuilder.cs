@@ -17,7 +17,7 @@ internal sealed class ShowcaseMeshBuilder
     public void Tri(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward)
     {
         // Counter-clockwise seen from outside in our left-handed world: (c − a) × (b − a) points out.
-        if (Vector3.Dot(Vector3.Cross(c - a, b - a), outward) < 0f) (b, c) = (c, b);
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0f) (b, c) = (c, b);
         int i = vertices.Count;
         vertices.Add(a);
         vertices.Add(b);

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace TruckGame.Platform.Rendering;
 
 /// <summary>
-/// Triangle geometry in the object's own frame: vertex and normal arrays, counter-clockwise
-/// triangles (seen from outside, as the player sees the world: x right, y up, z forward), and bounds.
+/// Triangle geometry in the object's own frame: vertex and normal arrays, triangles whose front
+/// faces along (b − a) × (c − a) (the physics' rule for the ground; in the left-handed world the
+/// player sees, x right, y up, z forward, that is clockwise seen from the front), and bounds.
 /// After changing vertices call <see cref="MarkChanged"/> so the renderer re-uploads them.
 /// A mesh may split its triangles into sub-meshes, each drawn with the renderer's material of the same slot.
 /// </summary>
@@ -35,7 +36,7 @@ public sealed class Mesh
     /// <summary>Optional per-vertex colours that tint the material colour (terrain shading, painted details).</summary>
     public Runtime.Color[]? Colors { get; }
 
-    /// <summary>Three indices per triangle, counter-clockwise seen from the front.</summary>
+    /// <summary>Three indices per triangle, facing along (b − a) × (c − a).</summary>
     public int[] Indices { get; }
 
     /// <summary>The axis-aligned box around the vertices, object frame.</summary>
@@ -78,8 +79,7 @@ public sealed class Mesh
     }
 
     /// <summary>
-    /// Area-weighted normals from the triangles. The world is left-handed (x right, y up, z forward),
-    /// so a triangle counter-clockwise seen from outside faces along (c − a) × (b − a).
+    /// Area-weighted normals from the triangles, each facing along (b − a) × (c − a).
     /// </summary>
     public void RecalculateNormals()
     {
@@ -87,7 +87,7 @@ public sealed class Mesh
         for (int i = 0; i + 2 < Indices.Length; i += 3)
         {
             int a = Indices[i], b = Indices[i + 1], c = Indices[i + 2];
-            Vector3 n = Vector3.Cross(Vertices[c] - Vertices[a], Vertices[b] - Vertices[a]);
+            Vector3 n = Vector3.Cross(Vertices[b] - Vertices[a], Vertices[c] - Vertices[a]);
             Normals[a] += n;
             Normals[b] += n;
             Normals[c] += n;

@@ -202,11 +202,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLighting(lit, litLocs, eye);
         SetLighting(litInstanced, instancedLocs, eye);
 
+        // A mesh's front faces along (b − a) × (c − a), as the physics reads the ground; in this
+        // left-handed view they turn clockwise on screen, so the culled side is the other one.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(0);
         var frustum = camera.Frustum;
         DrawMerged(frustum);
         DrawInstanced(frustum);
         DrawMoving(frustum);
         DrawParticles(camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
         EndMode3D();
 
         if (target is not null)

@@ -8,11 +8,11 @@ namespace TruckGame.Platform.Tests.Rendering;
 public sealed class MeshTests
 {
     [Fact]
-    public void Normals_FaceTheViewer_OfATriangleCounterClockwiseOnScreen()
+    public void Normals_FaceAlongTheCrossProductOfTheEdges()
     {
-        // Seen from z = −5 looking along +z (x right, y up), a → b → c turns counter-clockwise.
+        // (b − a) × (c − a) = x × y = +z: the triangle faces a viewer at z = +5 looking back along −z.
         var m = new Mesh(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new[] { 0, 1, 2 });
-        Assert.Equal(-Vector3.UnitZ, m.Normals[0]);
+        Assert.Equal(Vector3.UnitZ, m.Normals[0]);
     }
 
     [Fact]

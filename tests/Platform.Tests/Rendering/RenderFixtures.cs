@@ -22,7 +22,7 @@ internal static class RenderFixtures
             v.Add(c + u * 0.5f + w * 0.5f);
             v.Add(c - u * 0.5f + w * 0.5f);
             // Pick the order whose left-handed normal (c − a) × (b − a) points out of the face.
-            bool flip = Vector3.Dot(Vector3.Cross(v[i + 2] - v[i], v[i + 1] - v[i]), n) < 0f;
+            bool flip = Vector3.Dot(Vector3.Cross(v[i + 1] - v[i], v[i + 2] - v[i]), n) < 0f;
             idx.AddRange(flip ? new[] { i, i + 2, i + 1, i, i + 3, i + 2 } : new[] { i, i + 1, i + 2, i, i + 2, i + 3 });
         }
         Face(Vector3.UnitX, Vector3.UnitY); Face(-Vector3.UnitX, Vector3.UnitY);

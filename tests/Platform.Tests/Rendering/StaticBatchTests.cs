@@ -85,7 +85,7 @@ public sealed class StaticBatchTests
             var piece = Assert.Single(Assert.Single(batch.Chunks).Pieces);
             Assert.Equal(new Vector3(12f, 0f, 0f), piece.Vertices[1]);
             Assert.Equal(new byte[] { 128, 128, 0, 255 }, piece.Colors[..4]);
-            Assert.Equal(-Vector3.UnitZ, piece.Normals[0]);
+            Assert.Equal(Vector3.UnitZ, piece.Normals[0]);
         }
         finally { batch.ReleaseAll(); }
     }
