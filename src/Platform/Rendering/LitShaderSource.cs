@@ -61,7 +61,8 @@ internal static class LitShaderSource
         void main()
         {
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            // Our front faces turn clockwise on screen, which GL calls back faces; a face seen from behind turns its normal.
+            if (gl_FrontFacing) n = -n;
             vec4 albedo = colDiffuse * fragColor;
             // Slightly wrapped sunlight keeps low-poly faces turned away from the sun from going flat.
             float sun = clamp((dot(n, -sunDirection) + 0.15) / 1.15, 0.0, 1.0);
