@@ -1,0 +1,47 @@
+using System.Numerics;
+using TruckGame.Platform.Hosting;
+using TruckGame.Platform.Physics;
+using TruckGame.Truck;
+
+namespace TruckGame.Game.Tests.Truck;
+
+/// <summary>Drives the real truck on the real map with the on-screen pedal, as a player does.</summary>
+public sealed class HeadlessDriveTests
+{
+    [Fact]
+    public void HoldingThrottle_PassesThirtyMphInGearOne_ThenTheIdleBrakeStopsIt_AndEveryStepBurnsFuel()
+    {
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path);
+        Play.Enter(game);
+        var controller = game.Find<VehicleController>()!;
+        var fuel = VehicleFuel.Instance;
+        game.Step(60);
+        float fuelBefore = fuel.fuel;
+
+        game.PointerDown("Throttle");
+        int frames = 0;
+        while (controller.currentSpeed < 30f && frames < 15 * 60) { game.Step(); frames++; }
+        float seconds = frames / 60f;
+        Assert.True(controller.currentSpeed >= 30f, $"the truck only reached {controller.currentSpeed:F1} mph in 15 s");
+        Assert.InRange(seconds, 6f, 10f);
+        game.Step(45);
+        Assert.Equal(1, controller.currentGear);
+        game.PointerUp("Throttle");
+
+        // One burn when the pedal goes down, then one per physics step while held: 60 a second whatever the frame rate.
+        float expected = fuelBefore;
+        for (int i = 0; i < frames + 45 + 1; i++) expected -= 0.0001f;
+        Assert.Equal(expected, fuel.fuel);
+        Assert.Equal(fuel.fuel, game.Prefs.GetFloat("TruckFuel"));
+
+        int coast = 0;
+        while (controller.currentSpeed > 0.2f && coast < 60 * 60) { game.Step(); coast++; }
+        Assert.True(controller.currentSpeed <= 0.2f, $"still rolling at {controller.currentSpeed:F1} mph after a minute");
+        var body = game.Find<RigidBody>()!;
+        var parked = body.Position;
+        game.Step(120);
+        Assert.True(Vector3.Distance(parked, body.Position) < 0.02f, "the idle brake holds the truck still");
+        Assert.DoesNotContain(game.Log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+}
