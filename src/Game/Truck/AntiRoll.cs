@@ -14,16 +14,17 @@ public sealed class AntiRoll : Component
     {
         bool groundedLeft = leftWheel.GetGroundHit(out WheelHit leftHit);
         bool groundedRight = rightWheel.GetGroundHit(out WheelHit rightHit);
-        float travelLeft = groundedLeft ? Travel(leftWheel, leftHit) : 1f;
-        float travelRight = groundedRight ? Travel(rightWheel, rightHit) : 1f;
-        float force = (travelLeft - travelRight) * antiRollForce;
+        float force = BarForce(groundedLeft ? Travel(leftWheel, leftHit) : 1f, groundedRight ? Travel(rightWheel, rightHit) : 1f);
 
         var body = GetComponent<RigidBody>()!;
         if (groundedLeft) body.AddForceAtPosition(leftWheel.Transform.Up * -force, leftWheel.Transform.Position);
         if (groundedRight) body.AddForceAtPosition(rightWheel.Transform.Up * force, rightWheel.Transform.Position);
     }
 
-    // 0 fully compressed, 1 hanging at full travel.
-    private static float Travel(WheelCollider wheel, WheelHit hit) =>
+    /// <summary>The bar's force: the travel difference (an airborne wheel counts as fully extended) times its stiffness.</summary>
+    internal float BarForce(float travelLeft, float travelRight) => (travelLeft - travelRight) * antiRollForce;
+
+    /// <summary>How far the wheel hangs: 0 fully compressed, 1 at full travel, from the contact point in the wheel's own frame.</summary>
+    internal static float Travel(WheelCollider wheel, WheelHit hit) =>
         (-wheel.Transform.InverseTransformPoint(hit.Point).Y - wheel.Radius) / wheel.SuspensionDistance;
 }

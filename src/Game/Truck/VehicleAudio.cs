@@ -32,11 +32,10 @@ public sealed class VehicleAudio : Component
         engineSource.Play();
     }
 
-    protected override void OnFrame()
-    {
-        float r = vehicleController.engineRevs;
-        engineSource.Pitch = MathF.Min(highPitch, highPitch * r + lowPitch * (1f - r)) * pitchMultiplier;
-    }
+    protected override void OnFrame() => engineSource.Pitch = PitchFor(vehicleController.engineRevs);
+
+    /// <summary>The engine loop's pitch at revolutions r (0..1): low to high pitch, never above the high pitch.</summary>
+    internal float PitchFor(float r) => MathF.Min(highPitch, highPitch * r + lowPitch * (1f - r)) * pitchMultiplier;
 
     /// <summary>Plays the gear-change clip once from the start.</summary>
     public void ChangeGear()

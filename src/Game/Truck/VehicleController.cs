@@ -118,7 +118,7 @@ public sealed class VehicleController : Component
         }
     }
 
-    private void UpdateEngineRevs()
+    internal void UpdateEngineRevs()
     {
         UpdateGearFactor();
         float a = currentGear / (float)gearCount;
@@ -134,7 +134,7 @@ public sealed class VehicleController : Component
         gearFactor = Lerp(gearFactor, target, Time.DeltaTime * 5f);
     }
 
-    private void UpdateExhaustSmoke()
+    internal void UpdateExhaustSmoke()
     {
         bool smoking = currentSpeed < smokeSpeedLimit && throttleInput > 0f;
         if (smokeEmission.EmissionEnabled != smoking) smokeEmission.EmissionEnabled = smoking;

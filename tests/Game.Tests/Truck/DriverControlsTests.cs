@@ -1,0 +1,133 @@
+using System.Numerics;
+using TruckGame.Platform.Hosting;
+using TruckGame.Truck;
+
+namespace TruckGame.Game.Tests.Truck;
+
+/// <summary>The driver controls in the play scene: steering modes, pedals and fuel, and the stop panels holding the truck.</summary>
+public sealed class DriverControlsTests : IDisposable
+{
+    private readonly TempDir dir = new();
+    private readonly GameHost game;
+
+    public DriverControlsTests() => game = GameHost.Headless(dir.Path);
+
+    private (InputSystem Controls, VehicleController Truck) Enter(int steering)
+    {
+        game.Prefs.SetInt("FirstTimePlay", 1);
+        game.Prefs.SetFloat("TruckFuel", 1f);
+        game.Prefs.SetInt("Steering", steering);
+        Play.Enter(game);
+        return (InputSystem.Instance, game.Find<VehicleController>()!);
+    }
+
+    [Theory]
+    [InlineData(0, true, false, false, false)]
+    [InlineData(1, false, true, true, false)]
+    [InlineData(2, false, false, false, true)]
+    [InlineData(7, false, false, false, true)]  // any other stored value steers by tilt
+    public void SteeringMode_ShowsItsControls(int mode, bool buttons, bool wheel, bool useWheel, bool useTilt)
+    {
+        var (controls, _) = Enter(mode);
+        Assert.Equal(buttons, game.Find("steerButtons")!.ActiveSelf);
+        Assert.Equal(wheel, game.Find("steeringWheelObject")!.ActiveSelf);
+        Assert.Equal(useWheel, controls.useWheel);
+        Assert.Equal(useTilt, controls.useTilt);
+    }
+
+    [Fact]
+    public void SteerButtons_SetFullSteerAtOnce_AndReleaseReturnsToExactlyZero()
+    {
+        var (controls, truck) = Enter(0);
+        game.PointerDown("SteerTrue");
+        game.Step();
+        Assert.Equal(1f, controls.steerInput);
+        Assert.Equal(1f, truck.steerInput);
+        game.PointerUp("SteerTrue");
+        Assert.Equal(0f, controls.steerInput);
+        controls.Steer(false);
+        controls.SteerRelease();
+        Assert.Equal(0f, controls.steerInput);
+    }
+
+    [Fact]
+    public void WheelMode_TheWheelOverridesWhatTheButtonsLeft()
+    {
+        var (controls, truck) = Enter(1);
+        controls.steerInput = -1f;
+        var wheel = controls.steeringWheel;
+        game.PointerDown("wheelGraphic");
+        wheel.wheelAngle = 100f;
+        game.Step();
+        Assert.Equal(0.5f, truck.steerInput);
+    }
+
+    [Fact]
+    public void TiltMode_FiltersTheSidewaysTilt_ToFullSteerAndBackTowardsZero()
+    {
+        var (controls, truck) = Enter(2);
+        var input = game.SimulatedInput!;
+        input.GamepadConnected = true;
+        input.GamepadLeftStick = new Vector2(0.15f, 0f);
+        game.Step(6);
+        Assert.InRange(controls.steerInput, 0.05f, 0.99f);
+        game.Step(90);
+        Assert.Equal(1f, truck.steerInput);
+
+        input.GamepadLeftStick = Vector2.Zero;
+        game.Step(30);
+        float decaying = controls.steerInput;
+        game.Step(60);
+        Assert.InRange(controls.steerInput, 0f, decaying - 0.01f);
+    }
+
+    [Fact]
+    public void EveryPedalCall_BurnsAndStoresFuel_AndTheEmptyTankPanelHoldsTheTruck()
+    {
+        var (controls, truck) = Enter(0);
+        var fuel = VehicleFuel.Instance;
+        controls.Throttle();
+        controls.ThrottleReverse();
+        Assert.Equal(1f - 0.0001f - 0.0001f, fuel.fuel);
+        Assert.Equal(fuel.fuel, game.Prefs.GetFloat("TruckFuel"));
+        Assert.Equal(-1f, controls.throttleInput);
+
+        fuel.fuel = 0.1f;
+        game.Step();
+        Assert.True(fuel.emptyTankPanel.ActiveSelf);
+        game.PointerDown("Throttle");
+        controls.Steer(true);
+        game.Step(10);
+        Assert.Equal((0f, 0f), (truck.throttleInput, truck.steerInput));
+        Assert.True(fuel.fuel < 0.1f, "a held pedal still burns fuel while the truck is held");
+
+        fuel.fuel = 1f;
+        game.Step(2);
+        Assert.False(fuel.emptyTankPanel.ActiveSelf);
+        Assert.Equal(1f, truck.throttleInput);
+    }
+
+    [Fact]
+    public void Wrecked_HoldsTheTruck_AndTurnOffMachineZeroesEverything()
+    {
+        var (controls, truck) = Enter(0);
+        VehicleDamage.Instance.damage = 0.99f;
+        game.Step();
+        controls.Throttle();
+        game.Step();
+        Assert.Equal(0f, truck.throttleInput);
+
+        VehicleDamage.Instance.damage = 0f;
+        game.Step();
+        controls.Throttle();
+        controls.Steer(true);
+        controls.TurnOffMachine();
+        Assert.Equal((0f, 0f, 0f, 0f), (controls.throttleInput, controls.steerInput, truck.throttleInput, truck.steerInput));
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        dir.Dispose();
+    }
+}

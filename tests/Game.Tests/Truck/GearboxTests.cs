@@ -1,0 +1,91 @@
+using System.Numerics;
+using TruckGame.Platform.Hosting;
+using TruckGame.Platform.Physics;
+using TruckGame.Truck;
+
+namespace TruckGame.Game.Tests.Truck;
+
+/// <summary>The gear routine, watched frame by frame while the body is held at a chosen speed.</summary>
+public sealed class GearboxTests : IDisposable
+{
+    private const float MetresPerSecondPerMph = 1f / 2.2369363f;
+    private readonly TempDir dir = new();
+    private readonly GameHost game;
+    private readonly VehicleController truck;
+    private readonly RigidBody body;
+
+    public GearboxTests()
+    {
+        game = GameHost.Headless(dir.Path, FlatGround.Catalogue());
+        game.LoadScene(0);
+        game.Step(30);
+        truck = game.Find<VehicleController>()!;
+        body = game.Find<RigidBody>()!;
+    }
+
+    private float Volume => truck.vehicleAudio.engineSource.Volume;
+
+    // Holds the speed (forward, or backwards) for a frame, then runs it.
+    private void FrameAt(float mph)
+    {
+        body.Velocity = body.Transform.Forward * mph * MetresPerSecondPerMph;
+        game.Step();
+    }
+
+    [Fact]
+    public void Upshift_DipsTheEngineTo03ForTheShiftDelay_ThenGearOne()
+    {
+        FrameAt(20f);
+        FrameAt(20f);
+        int frame = 0, dipStart = -1;
+        while (truck.currentGear == 0 && frame < 120)
+        {
+            FrameAt(31f);
+            frame++;
+            if (dipStart < 0 && Volume == 0.3f) dipStart = frame;
+            if (dipStart >= 0 && truck.currentGear == 0) Assert.Equal(0.3f, Volume);
+        }
+        Assert.Equal(1, truck.currentGear);
+        Assert.Equal(1f, Volume);
+        // 0.3 s at 60 frames a second: the gear changes 18 frames after the dip began.
+        Assert.Equal(18, frame - dipStart);
+    }
+
+    [Fact]
+    public void Downshift_DipsTo07ForOneFrame_AndChangesOneGearPerPass()
+    {
+        for (int i = 0; i < 120 && truck.currentGear < 2; i++) FrameAt(65f);
+        Assert.Equal(2, truck.currentGear);
+        FrameAt(65f);
+        var seen = new List<(int Gear, float Volume)>();
+        for (int i = 0; i < 6; i++)
+        {
+            FrameAt(55f);
+            seen.Add((truck.currentGear, Volume));
+        }
+        Assert.Equal(1, truck.currentGear);
+        Assert.Equal(1, seen.Count(s => s.Volume == 0.7f));
+        Assert.DoesNotContain(seen, s => s.Gear == 0);
+    }
+
+    [Fact]
+    public void GearsStayWithinTheBox_AndRollingBackForcesGearZero()
+    {
+        for (int i = 0; i < 60 * 6 && truck.currentGear < 9; i++) FrameAt(400f);
+        for (int i = 0; i < 60; i++) FrameAt(400f);
+        Assert.Equal(9, truck.currentGear);
+
+        FrameAt(-5f);
+        FrameAt(-5f);
+        Assert.True(truck.isReversing);
+        Assert.Equal(0, truck.currentGear);
+        for (int i = 0; i < 30; i++) FrameAt(0f);
+        Assert.Equal(0, truck.currentGear);
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        dir.Dispose();
+    }
+}
