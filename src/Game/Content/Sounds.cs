@@ -10,7 +10,7 @@ public static class Sounds
 {
     public const int Rate = 48000;
 
-    private static AudioClip? engineLoop, gearChange, horn, hornRelease, lightCrash, heavyCrash;
+    private static AudioClip? engineLoop, gearChange, horn, hornHeld, hornRelease, lightCrash, heavyCrash;
 
     /// <summary>A six-cylinder diesel idling at 800 rpm: 40 firings a second, 1.2 s long (eight engine cycles), for looping.</summary>
     public static AudioClip EngineLoop => engineLoop ??= BuildEngineLoop();
@@ -19,7 +19,13 @@ public static class Sounds
     public static AudioClip GearChange => gearChange ??= BuildGearChange();
 
     /// <summary>A two-trumpet air horn held on, 1 s, for looping.</summary>
-    public static AudioClip Horn => horn ??= BuildHorn();
+    public static AudioClip Horn => horn ??= BuildHorn("Horn", 1);
+
+    /// <summary>
+    /// The horn held for up to 12 s: the loop repeated, so the horn's source need not loop (it also plays
+    /// the release sound, which must play once).
+    /// </summary>
+    public static AudioClip HornHeld => hornHeld ??= BuildHorn("HornHeld", 12);
 
     /// <summary>The horn dying away as the air valve closes, 0.45 s.</summary>
     public static AudioClip HornRelease => hornRelease ??= BuildHornRelease();
@@ -125,13 +131,13 @@ public static class Sounds
     // Two trumpets a minor third apart, each doubled a hertz sharp so the pair beats slowly, as real air horns do.
     private static readonly float[] hornTones = [311f, 312f, 370f, 371f];
 
-    private static AudioClip BuildHorn()
+    private static AudioClip BuildHorn(string name, int seconds)
     {
-        int n = Rate;
+        int n = Rate * seconds;
         var s = new float[n];
         for (int i = 0; i < n; i++) s[i] = HornSample((float)i / Rate, 1f);
         Normalize(s, 0.6f);
-        return new AudioClip("Horn", s, Rate);
+        return new AudioClip(name, s, Rate);
     }
 
     private static AudioClip BuildHornRelease()

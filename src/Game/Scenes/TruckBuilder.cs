@@ -121,11 +121,11 @@ internal static class TruckBuilder
         audio.heavyCrashSource = Source(scene, root.Transform, "HeavyCrash", Sounds.HeavyCrash, 1f);
 
         var hornObject = scene.CreateObject("Horn", root.Transform);
+        // One-shot: the same source plays the release sound, which must not loop.
         var hornSource = hornObject.AddComponent<AudioSource>();
-        hornSource.Loop = true;
         var horn = hornObject.AddComponent<VehicleHorn>();
         horn.hornSource = hornSource;
-        horn.hornClip = Sounds.Horn;
+        horn.hornClip = Sounds.HornHeld;
         horn.hornReleaseClip = Sounds.HornRelease;
         parts.Horn = horn;
 

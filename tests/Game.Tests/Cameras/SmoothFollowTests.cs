@@ -1,0 +1,121 @@
+using System.Numerics;
+using TruckGame.Cameras;
+using TruckGame.Platform.Hosting;
+using TruckGame.Platform.Physics;
+using TruckGame.Platform.Rendering;
+using TruckGame.Platform.Runtime;
+
+namespace TruckGame.Game.Tests.Cameras;
+
+public sealed class SmoothFollowTests
+{
+    private const float MetresPerSecondPerMph = 1f / 2.2369363f;
+
+    [Fact]
+    public void EveryFreshEntry_LoadsThePlaySceneTwice_AndLeavesLoadedAtSeven()
+    {
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path);
+        for (int entry = 0; entry < 2; entry++)
+        {
+            game.LoadScene(2);
+            var first = game.ActiveScene;
+            game.Step();
+            Assert.Equal(3, game.Prefs.GetInt("Loaded"));
+            Assert.NotSame(first, game.ActiveScene);
+            var second = game.ActiveScene;
+            game.Step(3);
+            Assert.Same(second, game.ActiveScene);
+            Assert.Equal(7, game.Prefs.GetInt("Loaded"));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 1280, 720)]
+    [InlineData(506, 900, 506)]
+    [InlineData(720, 1280, 720)]
+    [InlineData(1080, 1920, 1080)]
+    [InlineData(1000, 640, 480)]   // any other value leaves the screen as it was
+    public void StartUp_SetsTheResolutionPreset_AndASixteenByNineAspect(int preset, int width, int height)
+    {
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path);
+        Screen.SetResolution(640, 480, false);
+        game.Prefs.SetInt("FirstTimePlay", 1);
+        game.Prefs.SetInt("Resolution", preset);
+        Play.Enter(game);
+        Assert.Equal((width, height), (Screen.Width, Screen.Height));
+        Assert.Equal(preset is 0 or 506 or 720 or 1080, Screen.FullScreen);
+        Assert.Equal(16f / 9f, Camera.Main!.Aspect, 5);
+    }
+
+    private sealed class Rig : IDisposable
+    {
+        private readonly TempDir dir = new();
+
+        public Rig()
+        {
+            Game = GameHost.Headless(dir.Path);
+            Play.Enter(Game);
+            Follow = Game.Find<SmoothFollow>()!;
+            Body = Game.Find<RigidBody>()!;
+            Truck = Body.Transform;
+        }
+
+        public GameHost Game { get; }
+        public SmoothFollow Follow { get; }
+        public RigidBody Body { get; }
+        public Transform Truck { get; }
+        public Transform Camera => Follow.Transform;
+
+        public void Dispose()
+        {
+            Game.Dispose();
+            dir.Dispose();
+        }
+    }
+
+    [Fact]
+    public void StandingTruck_KeepsTheCameraHeading_WhileItHoldsItsDistanceAndEasesToHeight()
+    {
+        using var rig = new Rig();
+        rig.Game.Step(10);
+        rig.Camera.Position = rig.Truck.Position + new Vector3(-12f, 9f, 0f);
+        float yaw = rig.Camera.EulerAngles.Y;
+        rig.Game.Step(300);
+        Assert.InRange(rig.Follow.rotationDamping, 0f, 1e-3f);
+        Assert.Equal(yaw, rig.Camera.EulerAngles.Y, 1);
+        Vector3 pivot = rig.Truck.Position + Vector3.Transform(rig.Follow.offset, Transform.Euler(0f, rig.Truck.EulerAngles.Y, 0f));
+        var flat = new Vector2(rig.Camera.Position.X - pivot.X, rig.Camera.Position.Z - pivot.Z);
+        Assert.Equal(rig.Follow.distance, flat.Length(), 1);
+        Assert.Equal(pivot.Y + rig.Follow.height, rig.Camera.Position.Y, 1);
+    }
+
+    [Fact]
+    public void AtSpeed_TheDampingIsFull_AndTheCameraTurnsTheShorterWayAcrossNorth()
+    {
+        using var rig = new Rig();
+        rig.Game.Step(10);
+        // Truck heading 10°, camera looking from 350°: the short way is 20° clockwise, not 340° back.
+        rig.Truck.Rotation = Transform.Euler(0f, 10f, 0f);
+        rig.Camera.Rotation = Transform.Euler(0f, 350f, 0f);
+        rig.Body.Velocity = rig.Truck.Forward * 20f;
+        float before = rig.Camera.EulerAngles.Y;
+        rig.Game.Step();
+        Assert.Equal(3f, rig.Follow.rotationDamping);
+        float after = rig.Camera.EulerAngles.Y;
+        float moved = (after - before + 540f) % 360f - 180f;
+        Assert.InRange(moved, 0.1f, 20f);
+    }
+
+    [Fact]
+    public void ALongFrame_SnapsToTheWantedHeightWithoutOvershoot()
+    {
+        using var rig = new Rig();
+        rig.Follow.heightDamping = 1000f;
+        rig.Game.Step(2);
+        Vector3 pivot = rig.Truck.Position + Vector3.Transform(rig.Follow.offset, Transform.Euler(0f, rig.Truck.EulerAngles.Y, 0f));
+        Assert.Equal(pivot.Y + rig.Follow.height, rig.Camera.Position.Y, 2);
+        Assert.True(Vector3.Dot(rig.Camera.Forward, Vector3.Normalize(pivot - rig.Camera.Position)) > 0.999f, "the camera looks at the pivot");
+    }
+}
