@@ -22,8 +22,14 @@ if command -v pulseaudio >/dev/null 2>&1 && command -v pactl >/dev/null 2>&1; th
 fi
 
 results=$(mktemp -d)
-dotnet test TruckGame.slnx -c Release --logger "trx" --results-directory "$results" "$@"
+# The test projects run one after another: window and sound tests share one display and one sink.
+dotnet build TruckGame.slnx -c Release
 status=$?
+if [ "$status" -eq 0 ]; then
+  for project in tests/Platform.Tests tests/Game.Tests; do
+    dotnet test "$project" -c Release --no-build --logger "trx" --results-directory "$results" "$@" || status=$?
+  done
+fi
 
 passed=0; failed=0
 for trx in "$results"/*.trx; do
