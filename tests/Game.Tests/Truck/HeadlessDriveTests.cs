@@ -44,4 +44,28 @@ public sealed class HeadlessDriveTests
         Assert.True(Vector3.Distance(parked, body.Position) < 0.02f, "the idle brake holds the truck still");
         Assert.DoesNotContain(game.Log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AMinuteOfDrivingAroundTheMap_KeepsTheTruckOnTheGround_WithoutAFault()
+    {
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path);
+        Play.Enter(game);
+        var body = game.Find<RigidBody>()!;
+        var map = TruckGame.Content.MapLayout.Default;
+        game.PointerDown("Throttle");
+        for (int second = 0; second < 60; second++)
+        {
+            // Weave: a few seconds right, a few left, so the truck leaves the road and meets hills and buildings.
+            string steer = second % 8 < 4 ? "SteerTrue" : "SteerFalse";
+            game.PointerDown(steer);
+            game.Step(30);
+            game.PointerUp(steer);
+            game.Step(30);
+            var p = body.Position;
+            Assert.True(p.Y > map.HeightAt(p.X, p.Z) - 0.5f, $"the truck sank into the ground at {p} after {second} s");
+        }
+        game.PointerUp("Throttle");
+        Assert.Empty(game.Log.Errors);
+    }
 }
