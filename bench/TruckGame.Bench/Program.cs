@@ -12,6 +12,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["physics"] = _ => { PhysicsStepBench.Run(); return 0; },
     ["frame"] = _ => { FrameBench.Run(); return 0; },
     ["drive"] = DriveBench.Run,
+    ["drive-window"] = DriveWindowBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
