@@ -22,7 +22,8 @@ if command -v pulseaudio >/dev/null 2>&1 && command -v pactl >/dev/null 2>&1; th
 fi
 
 results=$(mktemp -d)
-dotnet test TruckGame.slnx -c Release --logger "trx" --results-directory "$results" "$@"
+# One test assembly at a time: the window and sound tests of both share one display, one keyboard and one sound sink.
+dotnet test TruckGame.slnx -c Release -m:1 --logger "trx" --results-directory "$results" "$@"
 status=$?
 
 passed=0; failed=0
