@@ -1,3 +1,4 @@
+using TruckGame.Bench.Driving;
 using TruckGame.Bench.Physics;
 using TruckGame.Bench.Rendering;
 using TruckGame.Bench.Runtime;
@@ -10,6 +11,8 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["runtime"] = RuntimeBench.Run,
     ["physics"] = _ => { PhysicsStepBench.Run(); return 0; },
     ["frame"] = _ => { FrameBench.Run(); return 0; },
+    ["drive"] = DriveBench.Run,
+    ["drive-window"] = DriveWindowBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
