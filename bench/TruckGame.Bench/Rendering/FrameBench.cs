@@ -146,6 +146,9 @@ internal static class FrameBench
             BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
             Rlgl.SetMatrixProjection(projection);
             Rlgl.SetMatrixModelView(view);
+            // The same cull side as the game's renderer: our faces turn clockwise on screen.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(0);
             lit.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
             foreach (var m in merged) DrawMesh(m, lit, Matrix4x4.Identity);
             foreach (var (m, c, t) in instanced)
@@ -158,6 +161,8 @@ internal static class FrameBench
                 lit.Maps[0].Color = c;
                 DrawMesh(m, lit, w);
             }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(1);
             EndMode3D();
             EndDrawing();
         }

@@ -33,7 +33,7 @@ internal static class PlayScene
         o.Transform.LookAt(truck.Position + new Vector3(0f, 2f, 0f));
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 55f;
-        camera.Far = 900f;
+        camera.Far = 540f; // just past the end of the fog: farther scenery would draw as fog colour anyway
         var follow = o.AddComponent<SmoothFollow>();
         follow.followEnabled = true;
         follow.distance = 12f;

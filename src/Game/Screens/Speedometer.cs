@@ -11,6 +11,8 @@ public sealed class Speedometer : Component
     public VehicleController controller = null!;
     public Label speedText = null!;
     public Label gearText = null!;
+    private static readonly string?[] speeds = new string?[400];
+    private static readonly string?[] gears = new string?[32];
     private int shownSpeed = -1;
     private int shownGear = -2;
 
@@ -20,14 +22,19 @@ public sealed class Speedometer : Component
         if (speed != shownSpeed)
         {
             shownSpeed = speed;
-            speedText.Text = speed.ToString(CultureInfo.InvariantCulture);
+            // Each text is made once per run: a changing speed allocates nothing.
+            speedText.Text = speed is >= 0 and < 400 ? speeds[speed] ??= Number(speed) : Number(speed);
         }
 
         int gear = controller.isReversing && controller.currentSpeed > 0.5f ? -1 : controller.currentGear;
         if (gear != shownGear)
         {
             shownGear = gear;
-            gearText.Text = gear < 0 ? "GEAR R" : "GEAR " + (gear + 1).ToString(CultureInfo.InvariantCulture);
+            gearText.Text = gear is >= -1 and < 31 ? gears[gear + 1] ??= GearName(gear) : GearName(gear);
         }
     }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string GearName(int gear) => gear < 0 ? "GEAR R" : "GEAR " + Number(gear + 1);
 }

@@ -72,8 +72,30 @@ public sealed class Renderer : Component, IDestroyable
     /// <summary>Scenery that never moves: merged with its neighbours at the scene's first frame. Set it while building the scene.</summary>
     public bool IsStatic { get; set; }
 
-    /// <summary>True while some active camera's view holds the renderer's bounds (as of the last drawn frame).</summary>
-    public bool IsVisible { get; internal set; }
+    /// <summary>True while some active camera's view holds the renderer's bounds (the cameras as of the last drawn frame).</summary>
+    public bool IsVisible => !Destroyed && IsActiveAndEnabled && Mesh is not null && Visibility.Sees(Bounds);
+
+    /// <summary>Whether the last sweep found the renderer in view; only kept for objects that listen for OnBecameVisible.</summary>
+    internal bool WasSeen { get; set; }
+
+    /// <summary>True when a component of the object overrides OnBecameVisible; refreshed when the object's components change.</summary>
+    internal bool Listens
+    {
+        get
+        {
+            var list = SceneObject.Components;
+            if (list.Count != listenersCheckedAt)
+            {
+                listenersCheckedAt = list.Count;
+                listens = false;
+                for (int i = 0; i < list.Count; i++) listens |= list[i].Hooks.Visible;
+            }
+            return listens;
+        }
+    }
+
+    private int listenersCheckedAt = -1;
+    private bool listens;
 
     /// <summary>The mesh drawn, or null when the object has no mesh filter or mesh.</summary>
     public Mesh? Mesh => (filter ??= SceneObject.GetComponent<MeshFilter>())?.SharedMesh;
@@ -114,7 +136,7 @@ public sealed class Renderer : Component, IDestroyable
     void IDestroyable.OnDestroyed()
     {
         RenderRegistry.Remove(this);
-        IsVisible = false;
+        WasSeen = false;
     }
 
     internal static Bounds Transformed(in Bounds local, in Matrix4x4 m)

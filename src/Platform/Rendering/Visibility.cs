@@ -12,6 +12,15 @@ internal static class Visibility
     private static readonly Action<Component, int> becameVisible = static (c, _) => c.OnBecameVisible();
     private static readonly List<Renderer> entered = new();
     private static Frustum[] frustums = new Frustum[4];
+    private static int frustumCount;
+
+    /// <summary>True when the box lies in the view of an active camera of the last sweep.</summary>
+    public static bool Sees(in Bounds b)
+    {
+        for (int k = 0; k < frustumCount; k++)
+            if (frustums[k].Intersects(b)) return true;
+        return false;
+    }
 
     /// <summary>The active cameras in drawing order (texture cameras first, then by depth); filled by <see cref="Update"/>.</summary>
     public static readonly List<Camera> ActiveCameras = new();
@@ -22,18 +31,18 @@ internal static class Visibility
         if (frustums.Length < ActiveCameras.Count) frustums = new Frustum[ActiveCameras.Count * 2];
         for (int i = 0; i < ActiveCameras.Count; i++) frustums[i] = ActiveCameras[i].Frustum;
 
+        frustumCount = ActiveCameras.Count;
+
+        // Only renderers whose object listens need the edge; IsVisible asks the frustums when read.
         var renderers = RenderRegistry.Renderers;
+        if (renderers.Count == 0 || renderers[0].Scene.VisibleListeners == 0) return;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            bool now = false;
-            if (r.IsActiveAndEnabled && r.Mesh is not null)
-            {
-                var b = r.Bounds;
-                for (int k = 0; k < ActiveCameras.Count && !now; k++) now = frustums[k].Intersects(b);
-            }
-            if (now && !r.IsVisible) entered.Add(r);
-            r.IsVisible = now;
+            if (!r.Listens) continue;
+            bool now = r.IsActiveAndEnabled && r.Mesh is not null && Sees(r.Bounds);
+            if (now && !r.WasSeen) entered.Add(r);
+            r.WasSeen = now;
         }
 
         // Delivered after the sweep: a callback may show, hide or destroy objects.

@@ -41,6 +41,9 @@ public sealed class Scene
 
     internal bool HasPhysics => physics is not null;
 
+    /// <summary>How many live components listen for OnBecameVisible; the visibility sweep is skipped while none do.</summary>
+    internal int VisibleListeners { get; private set; }
+
     /// <summary>False once another scene has replaced this one.</summary>
     public bool IsLoaded { get; private set; } = true;
 
@@ -95,6 +98,7 @@ public sealed class Scene
         for (int i = o.Transform.Children.Count - 1; i >= 0; i--) Destroy(o.Transform.Children[i].SceneObject);
         foreach (var c in o.Components)
         {
+            if (c.Hooks.Visible && !c.Destroyed) VisibleListeners--;
             c.Destroyed = true;
             Scheduler.Cancel(c);
             Scheduler.StopRoutines(c);
@@ -115,6 +119,7 @@ public sealed class Scene
         if (c.Hooks.Frame) frameHooks.Add(c);
         if (c.Hooks.LateFrame) lateHooks.Add(c);
         if (c.Hooks.PhysicsStep) physicsHooks.Add(c);
+        if (c.Hooks.Visible) VisibleListeners++;
         if (!building && c.SceneObject.ActiveInHierarchy) Create(c);
     }
 
