@@ -12,7 +12,7 @@ namespace TruckGame.Content;
 public static class TerrainMeshes
 {
     /// <summary>Grid spacing of the visual chunks, in metres.</summary>
-    public const float ChunkSpacing = 2f;
+    public const float ChunkSpacing = 2.5f;
 
     /// <summary>Side of one visual chunk, in metres; the map is split into square chunks of this size.</summary>
     public const float ChunkSize = 100f;

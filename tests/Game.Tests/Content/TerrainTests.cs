@@ -62,10 +62,13 @@ public sealed class TerrainTests
             {
                 Vector3 a = mesh.Vertices[mesh.Indices[t]], b = mesh.Vertices[mesh.Indices[t + 1]], c = mesh.Vertices[mesh.Indices[t + 2]];
                 Assert.True(Vector3.Cross(b - a, c - a).Y > 0f, $"triangle at {a} faces down");
-                // Between vertices the flat triangle stays close to the true surface, even at the creases of pad edges.
+                // Between vertices the flat triangle stays close to the true surface: closely where the truck
+                // drives (it stands on the collision mesh, and the roads lie 5-6 cm above the ground), loosely on the hills.
                 Vector3 centre = (a + b + c) / 3f;
                 float error = centre.Y - terrain.HeightAt(centre.X, centre.Z);
-                Assert.True(MathF.Abs(error) < 0.2f, $"chunk is {error:F3} m off the ground at {centre}");
+                bool underAsphalt = terrain.DistanceToRoad(centre.X, centre.Z) < MapLayout.RoadWidth * 0.5f;
+                if (underAsphalt) Assert.True(error < 0.05f, $"the ground pokes {error:F3} m up at {centre}, through the road above it");
+                else Assert.True(MathF.Abs(error) < 0.3f, $"chunk is {error:F3} m off the ground at {centre}");
             }
             foreach (var v in mesh.Vertices) Assert.Equal(terrain.HeightAt(v.X, v.Z), v.Y);
         }
