@@ -15,7 +15,7 @@ namespace TruckGame.Scenes;
 /// </summary>
 internal static class TruckBuilder
 {
-    /// <summary>A heavy truck for its torque: the drive model limits each rear wheel to 1,400 N·m and drags 0.1/s, so this mass gives 0-30 mph in about 7 s and a top speed near 71 mph.</summary>
+    /// <summary>A heavy truck for its torque: the drive model limits each rear wheel to 1,400 N·m and drags 0.1/s, so this mass gives 0-30 mph in about 8 s and a top speed near 71 mph.</summary>
     public const float Mass = 1750f;
 
     private const float Travel = 0.3f;
@@ -134,7 +134,7 @@ internal static class TruckBuilder
         controller.wheelColliders = colliders;
         controller.wheelMeshes = meshes;
         controller.cabSteeringWheel = cabWheel.Transform;
-        controller.gearTorqueFactors = new[] { 0.78f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f };
+        controller.gearTorqueFactors = new[] { 0.9f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f };
         controller.centerOfMassMarker = marker.Transform;
         controller.exhaustSmoke = smoke;
         parts.Controller = controller;
