@@ -54,19 +54,19 @@ public sealed class MapLayout
 
         var clearance = new RoadGrid(roads, new Vector2(-400f), new Vector2(400f), 60f);
         var padPlans = new List<(Vector2, float, Vector2)>();
-        foreach (var spec in plans)
+        foreach (var plan in plans)
         {
-            var road = RoadNamed(spec.Road);
-            float s = spec.Along < 0f ? road.Length + spec.Along : spec.Along;
+            var road = RoadNamed(plan.Road);
+            float s = plan.Along < 0f ? road.Length + plan.Along : plan.Along;
             Vector2 at = road.PlanAt(s), dir = road.DirectionAt(s);
             var rightOfTravel = new Vector2(dir.Y, -dir.X);
-            Vector2 outward = rightOfTravel * spec.Side;
+            Vector2 outward = rightOfTravel * plan.Side;
             // The pad faces back towards the road.
             float heading = MathF.Atan2(-outward.X, -outward.Y) * GameMath.Rad2Deg;
-            float offset = RoadWidth * 0.5f + PadGap + spec.Size.Y * 0.5f;
+            float offset = RoadWidth * 0.5f + PadGap + plan.Size.Y * 0.5f;
             // Beside a bend the pad's corners reach towards the road: move it out until it clears every road.
-            while (ClosestRoad(clearance, new Pad(at + outward * offset, heading, spec.Size, 0f)) < RoadWidth * 0.5f + PadGap) offset += 0.25f;
-            padPlans.Add((at + outward * offset, heading, spec.Size));
+            while (ClosestRoad(clearance, new Pad(at + outward * offset, heading, plan.Size, 0f)) < RoadWidth * 0.5f + PadGap) offset += 0.25f;
+            padPlans.Add((at + outward * offset, heading, plan.Size));
         }
 
         Terrain = new Terrain(roads, RoadWidth, padPlans, 300f);
@@ -74,8 +74,8 @@ public sealed class MapLayout
         for (int i = 0; i < plans.Count; i++)
         {
             var (centre, heading, size) = padPlans[i];
-            var spec = plans[i];
-            places.Add(new MapPlace(spec.Name, spec.Kind, new Vector3(centre.X, Terrain.HeightAt(centre.X, centre.Y), centre.Y), heading, size, spec.Road, spec.ZoneTag));
+            var plan = plans[i];
+            places.Add(new MapPlace(plan.Name, plan.Kind, new Vector3(centre.X, Terrain.HeightAt(centre.X, centre.Y), centre.Y), heading, size, plan.Road, plan.ZoneTag));
         }
 
         // On the loop's right-hand lane in front of the back shop, facing along the road (+x).
