@@ -22,6 +22,8 @@ internal static class PlayScene
         hud.Controls.controller = truck.Controller;
 
         ChaseCamera(scene, truck.Root.Transform);
+        // The orbiting rigs read their look input through the touch look it installs.
+        scene.CreateObject("TouchField").AddComponent<Truck.TouchField>();
         Wallet(scene, hud);
     }
 

@@ -16,7 +16,7 @@ namespace TruckGame.Platform.Ui;
 internal sealed unsafe class UiPainter : IDisposable
 {
     private const float CanvasHeight = 720f;
-    private const float NoticeSeconds = 8f;
+    private const float NoticeSeconds = 12f;
     private const string RegularFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const string BoldFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private static readonly Color NoticeColor = new(0.62f, 0.12f, 0.1f, 0.92f);
@@ -217,6 +217,27 @@ internal sealed unsafe class UiPainter : IDisposable
     }
 
     /// <summary>The player's notices (a damaged save, a folder that cannot be written) as a strip at the top for a few seconds each.</summary>
+    /// <summary>Breaks a notice into lines that fit the strip; a notice comes rarely, so building the string is fine.</summary>
+    private static string Wrap(string text, Font font, float size, float width)
+    {
+        var lines = new System.Text.StringBuilder();
+        var line = new System.Text.StringBuilder();
+        foreach (string word in text.Split(' '))
+        {
+            string candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && MeasureTextEx(font, candidate, size, 0f).X > width)
+            {
+                lines.Append(line).Append('\n');
+                line.Clear().Append(word);
+            }
+            else
+            {
+                line.Clear().Append(candidate);
+            }
+        }
+        return lines.Append(line).ToString();
+    }
+
     private void DrawNotices()
     {
         var all = Log.Current.PlayerNotices;
@@ -224,7 +245,7 @@ internal sealed unsafe class UiPainter : IDisposable
         while (noticesSeen < all.Count)
         {
             var notice = new Notice { Until = now + NoticeSeconds };
-            notice.Text.Set(all[noticesSeen++]);
+            notice.Text.Set(Wrap(all[noticesSeen++], FontFor(bold: true), 22f, 940f));
             notices.Add(notice);
         }
         for (int i = notices.Count - 1; i >= 0; i--)
