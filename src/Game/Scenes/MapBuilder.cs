@@ -69,16 +69,7 @@ internal static class MapBuilder
             Static(scene, world, prop.Kind.ToString(), c.PropMeshes[prop.Kind], vertexColours, prop.Position, prop.Rotation, prop.Scale);
     }
 
-    private static SceneObject Static(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.Transform.Position = position;
-        o.Transform.Rotation = rotation;
-        o.Transform.LocalScale = scale;
-        o.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var r = o.AddComponent<Renderer>();
-        r.SharedMaterial = material;
-        r.IsStatic = true;
-        return o;
-    }
+    // The map's parent sits at the origin, so local poses are world poses.
+    private static SceneObject Static(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale) =>
+        SceneParts.MeshObject(scene, parent, name, mesh, material, position, rotation, scale, isStatic: true).SceneObject;
 }

@@ -167,15 +167,8 @@ internal static class TruckBuilder
         bar.rightWheel = right;
     }
 
-    private static Renderer Part(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.Transform.LocalPosition = localPosition;
-        o.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var r = o.AddComponent<Renderer>();
-        r.SharedMaterial = material;
-        return r;
-    }
+    private static Renderer Part(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition) =>
+        SceneParts.MeshObject(scene, parent, name, mesh, material, localPosition);
 
     private static AudioSource Source(Scene scene, Transform parent, string name, AudioClip clip, float volume)
     {
