@@ -31,7 +31,7 @@ internal sealed class AudioSystem : IDisposable
     }
 
     /// <summary>The door sources reach their host's system through; the host sets it.</summary>
-    public static AudioSystem? Current { get; set; }
+    public static AudioSystem? Current { get; internal set; }
 
     /// <summary>A system that plays nothing aloud (the headless host).</summary>
     public static AudioSystem Silent(Log log) => new(new SilentAudioBackend(), log);

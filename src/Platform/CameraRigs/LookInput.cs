@@ -18,5 +18,5 @@ public static class LookInput
     }
 
     /// <summary>Puts back the standard axis function; a new host does this so no scene's hook outlives its host.</summary>
-    public static void Reset() => current = standard;
+    internal static void Reset() => current = standard;
 }

@@ -10,7 +10,8 @@ namespace TruckGame.Platform.Hosting;
 
 /// <summary>
 /// Runs the game: the same frame loop for the window and for tests. One host at a time owns the
-/// runtime's doors (time, input, screen, preferences, log).
+/// runtime's doors (time, input, screen, preferences, log, audio, look input, lighting, the render
+/// registries): it installs them all when it starts and puts them all back when it is disposed.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -29,23 +30,17 @@ public sealed class GameHost : IDisposable
     private int pendingIndex = -1;
     private bool disposed;
 
-    private GameHost(IHostBackend backend, IInputSource input, SceneCatalogue catalogue, Preferences prefs, Log log)
+    private GameHost(IHostBackend backend, IScreenBackend screen, IInputSource input, SceneCatalogue catalogue, Preferences prefs, Log log)
     {
-        if (current is not null) throw new InvalidOperationException("Another game host is still running; dispose it first.");
         current = this;
         this.backend = backend;
         this.catalogue = catalogue;
         this.input = input;
         SimulatedInput = input as SimulatedInput;
-        Platform.Input.Input.State = inputState;
-        CameraRigs.LookInput.Reset();
         Log = log;
         Prefs = prefs;
-        Runtime.Log.Current = log;
-        Storage.Prefs.Current = prefs;
-        Time.Reset();
         audio = backend is RaylibWindow ? AudioSystem.OpenDevice(log) : AudioSystem.Silent(log);
-        AudioSystem.Current = audio;
+        ProcessDoors.Install(log, prefs, inputState, screen, audio);
     }
 
     /// <summary>
@@ -54,21 +49,28 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public static GameHost Headless(string dataDir, SceneCatalogue? scenes = null)
     {
+        EnsureNoOtherHost();
         var log = new Log();
-        Rendering.Screen.Backend = new HeadlessScreen();
         var prefs = Preferences.Open(dataDir, log);
-        return new GameHost(new HeadlessBackend(), new SimulatedInput(), scenes ?? RegisteredCatalogue(), prefs, log);
+        return new GameHost(new HeadlessBackend(), new HeadlessScreen(), new SimulatedInput(), scenes ?? RegisteredCatalogue(), prefs, log);
     }
 
     /// <summary>A host drawing into a native window; see <see cref="WindowOptions"/>.</summary>
     public static GameHost Window(WindowOptions options, SceneCatalogue? scenes = null)
     {
+        EnsureNoOtherHost();
         var log = new Log { EchoToConsole = options.EchoLog };
         string dataDir = options.DataFolder ?? AppFolders.DefaultDataFolder();
         log.OpenFile(Path.Combine(dataDir, "game.log"));
         var window = RaylibWindow.Open(options, log);
         var prefs = Preferences.Open(dataDir, log);
-        return new GameHost(window, new RaylibInput(), scenes ?? RegisteredCatalogue(), prefs, log);
+        return new GameHost(window, window, new RaylibInput(), scenes ?? RegisteredCatalogue(), prefs, log);
+    }
+
+    // Checked before anything is opened or swapped: a second host must not touch the first one's doors.
+    private static void EnsureNoOtherHost()
+    {
+        if (current is not null) throw new InvalidOperationException("Another game host is still running; dispose it first.");
     }
 
     /// <summary>The preferences store the game uses.</summary>
@@ -258,6 +260,7 @@ public sealed class GameHost : IDisposable
         backend.Dispose();
         Prefs.Dispose();
         Log.CloseFile();
+        ProcessDoors.RestoreDefaults();
         if (current == this) current = null;
     }
 }

@@ -52,7 +52,6 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
         var w = new RaylibWindow(log, options.Windowed);
         w.painter = new UiPainter(log);
         if (!options.Windowed) w.SetFullScreen(true);
-        Rendering.Screen.Backend = w;
         Current = w;
         return w;
     }

@@ -40,7 +40,7 @@ public static class Lighting
     public static float FogEnd { get; set; } = 520f;
 
     /// <summary>Puts back the default look.</summary>
-    public static void Reset()
+    internal static void Reset()
     {
         SunDirection = new Vector3(-0.55f, -0.7f, 0.45f);
         SunColor = new(0.88f, 0.82f, 0.70f);

@@ -16,4 +16,13 @@ internal static class RenderRegistry
     public static void Add(Renderer r) { Renderers.Add(r); RendererVersion++; }
 
     public static void Remove(Renderer r) { if (Renderers.Remove(r)) RendererVersion++; }
+
+    /// <summary>Forgets every entry; a host does this when it starts and when it is disposed.</summary>
+    public static void Clear()
+    {
+        Renderers.Clear();
+        Cameras.Clear();
+        Emitters.Clear();
+        RendererVersion++;
+    }
 }

@@ -55,6 +55,15 @@ internal static class Visibility
         entered.Clear();
     }
 
+    /// <summary>Forgets the last sweep's cameras and views.</summary>
+    public static void Clear()
+    {
+        ActiveCameras.Clear();
+        entered.Clear();
+        Array.Clear(frustums);
+        frustumCount = 0;
+    }
+
     private static void CollectCameras()
     {
         ActiveCameras.Clear();
