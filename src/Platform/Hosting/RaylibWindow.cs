@@ -34,9 +34,11 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
     /// <summary>Opens the window; throws <see cref="NoDisplayException"/> where no display can be had (before raylib would crash).</summary>
     public static RaylibWindow Open(WindowOptions options, Log log)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        bool hasX = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (!hasX && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoDisplayException();
+        // A DISPLAY naming a server that is not there would crash raylib inside InitWindow.
+        if (hasX && !X11Probe.CanOpenDisplay()) throw new NoDisplayException();
 
         NativeLog.Attach(log);
         // No MSAA: it shows nothing on software GL and costs two to four times the frame.
