@@ -33,7 +33,7 @@ internal static class Program
         }
         catch (NoDisplayException e)
         {
-            Console.Error.WriteLine(e.Message);
+            e.Report();
             return 2;
         }
     }

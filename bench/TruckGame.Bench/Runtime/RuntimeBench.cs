@@ -20,7 +20,7 @@ internal static class RuntimeBench
 
         protected internal override void OnStart() => StartRoutine(Loop());
 
-        private IEnumerator<Wait> Loop()
+        private static IEnumerator<Wait> Loop()
         {
             while (true)
             {

@@ -16,15 +16,15 @@ internal static partial class NativeStderr
         {
             saved = dup(StderrFd);
             devNull = open("/dev/null", WriteOnly);
-            if (saved >= 0 && devNull >= 0) dup2(devNull, StderrFd);
+            if (saved >= 0 && devNull >= 0) _ = dup2(devNull, StderrFd);
         }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
         try { action(); }
         finally
         {
-            if (saved >= 0) { dup2(saved, StderrFd); close(saved); }
-            if (devNull >= 0) close(devNull);
+            if (saved >= 0) { _ = dup2(saved, StderrFd); _ = close(saved); }
+            if (devNull >= 0) _ = close(devNull);
         }
     }
 

@@ -259,7 +259,7 @@ public sealed class GameHost : IDisposable
         input.Dispose();
         backend.Dispose();
         Prefs.Dispose();
-        Log.CloseFile();
+        Log.Dispose();
         ProcessDoors.RestoreDefaults();
         if (current == this) current = null;
     }

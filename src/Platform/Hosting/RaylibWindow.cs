@@ -53,7 +53,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
         SetExitKey(KeyboardKey.Null);
         var w = new RaylibWindow(log, options.Windowed);
         w.painter = new UiPainter(log);
-        if (!options.Windowed) w.SetFullScreen(true);
+        if (!options.Windowed) SetFullScreen(true);
         Current = w;
         return w;
     }
@@ -136,7 +136,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
 
     public void SceneChanged(Scene scene) => renderer.SceneChanged();
 
-    private void SetFullScreen(bool on)
+    private static void SetFullScreen(bool on)
     {
         if (on == IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
         // Borderless, not exclusive: raylib's exclusive toggle leaves the reported size stale.
@@ -157,4 +157,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
 public sealed class NoDisplayException : Exception
 {
     public NoDisplayException() : base("No display found: the game needs a graphical session (DISPLAY or WAYLAND_DISPLAY). On a machine without one, run it under xvfb-run.") { }
+
+    /// <summary>Says so in one line on standard error: the game has no window, and no log file yet, to say it in.</summary>
+    public void Report() => Console.Error.WriteLine(Message);
 }

@@ -46,17 +46,17 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         {
             IntPtr d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return null;
-            if (XQueryExtension(d, "XInputExtension", out int op, out _, out _) == 0) { XCloseDisplay(d); return null; }
+            if (XQueryExtension(d, "XInputExtension", out int op, out _, out _) == 0) { _ = XCloseDisplay(d); return null; }
             // 2.2 or later: raw events keep coming while the window holds the implicit grab of a press.
             int major = 2, minor = 2;
-            if (XIQueryVersion(d, ref major, ref minor) != 0) { XCloseDisplay(d); return null; }
+            if (XIQueryVersion(d, ref major, ref minor) != 0) { _ = XCloseDisplay(d); return null; }
             byte* bits = stackalloc byte[4];
             bits[0] = 0; bits[1] = 0; bits[2] = 0; bits[3] = 0;
             bits[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
             bits[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLen = 4, Mask = bits };
-            XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
-            XFlush(d);
+            _ = XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
+            _ = XFlush(d);
             return new X11RawButtons { display = d, opcode = op };
         }
         catch (DllNotFoundException) { return null; }
@@ -70,7 +70,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         XEvent e;
         while (XPending(display) > 0)
         {
-            XNextEvent(display, &e);
+            _ = XNextEvent(display, &e);
             if (e.Type != GenericEvent || e.Extension != opcode) continue;
             if (XGetEventData(display, &e) == 0) continue;
             int detail = *(int*)((byte*)e.Data + 56);
@@ -83,5 +83,5 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         }
     }
 
-    public void Dispose() { if (display != IntPtr.Zero) XCloseDisplay(display); display = IntPtr.Zero; }
+    public void Dispose() { if (display != IntPtr.Zero) _ = XCloseDisplay(display); display = IntPtr.Zero; }
 }

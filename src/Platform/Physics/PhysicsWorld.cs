@@ -441,7 +441,7 @@ public sealed class PhysicsWorld : IDisposable
         c.InWorld = false;
     }
 
-    private void AddShapes(RigidBody rb, Collider c)
+    private static void AddShapes(RigidBody rb, Collider c)
     {
         var jb = rb.Body!;
         if (!TryCreateShapes(c, c.RelPosition - rb.BodyCenterOfMass, c.RelRotation, c.RelScale, isStatic: false)) return;
@@ -458,7 +458,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Re-places every shape of a body around its new centre of mass.</summary>
-    internal void RebuildShapes(RigidBody rb)
+    internal static void RebuildShapes(RigidBody rb)
     {
         foreach (var c in rb.Colliders)
         {

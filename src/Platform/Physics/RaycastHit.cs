@@ -6,16 +6,16 @@ namespace TruckGame.Platform.Physics;
 public struct RaycastHit
 {
     /// <summary>Hit point in world space (metres).</summary>
-    public Vector3 Point;
+    public Vector3 Point { get; set; }
 
     /// <summary>Surface normal at the hit, world space, unit length.</summary>
-    public Vector3 Normal;
+    public Vector3 Normal { get; set; }
 
     /// <summary>Distance from the ray's origin in metres.</summary>
-    public float Distance;
+    public float Distance { get; set; }
 
     /// <summary>The collider hit.</summary>
-    public Collider Collider;
+    public Collider Collider { get; set; }
 
     /// <summary>The moving body the collider belongs to, or null for static geometry.</summary>
     public readonly RigidBody? RigidBody => Collider?.AttachedRigidBody;

@@ -222,7 +222,7 @@ public sealed class RigidBody : Component, IActivation, IDestroyable
             Vector3 origin = CurrentPosition - Vector3.Transform(oldCom, CurrentRotation);
             BodyCenterOfMass = centerOfMass;
             SetPose(origin + Vector3.Transform(centerOfMass, CurrentRotation), CurrentRotation, keepHistory: true);
-            World?.RebuildShapes(this);
+            if (World is not null) PhysicsWorld.RebuildShapes(this);
         }
         var inertia = new JSymmetricMatrix(inertiaDiagonal.X, 0f, 0f, inertiaDiagonal.Y, 0f, inertiaDiagonal.Z);
         Body.SetMassInertia(inertia, mass, false);

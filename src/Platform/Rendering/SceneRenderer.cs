@@ -223,7 +223,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats.Cameras++;
     }
 
-    private void ClearFor(Camera camera, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
+    private static void ClearFor(Camera camera, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
     {
         switch (camera.Clear)
         {

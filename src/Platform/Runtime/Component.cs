@@ -72,8 +72,11 @@ public abstract class Component
     /// <summary>Starts a timed routine: it runs now up to its first wait, then goes on as its waits say.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine) => Scene.Scheduler.Start(this, routine);
 
-    /// <summary>Stops one routine of this component.</summary>
-    public void StopRoutine(Routine routine) => routine.Stop();
+    /// <summary>Stops one routine of this component; another component's routine is left running.</summary>
+    public void StopRoutine(Routine routine)
+    {
+        if (routine.Owner == this) routine.Stop();
+    }
 
     /// <summary>Stops every routine of this component.</summary>
     public void StopAllRoutines() => Scene.Scheduler.StopRoutines(this);

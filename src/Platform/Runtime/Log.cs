@@ -4,7 +4,7 @@ namespace TruckGame.Platform.Runtime;
 /// The game's error log and system log. Lines are kept for tests and echoed to the console and,
 /// when a file is set, appended there. Only the main thread writes, except <see cref="Native"/>.
 /// </summary>
-public sealed class Log
+public sealed class Log : IDisposable
 {
     private readonly List<string> lines = new();
     private readonly List<string> errors = new();
@@ -60,10 +60,13 @@ public sealed class Log
             if (isError) errors.Add(message);
             file?.WriteLine(message);
         }
+#pragma warning disable RS0030 // the echo on standard error is the log's one console output
         if (EchoToConsole) Console.Error.WriteLine(message);
+#pragma warning restore RS0030
     }
 
-    internal void CloseFile()
+    /// <summary>Closes the log file, if one is open; the lines kept in memory stay readable.</summary>
+    public void Dispose()
     {
         file?.Dispose();
         file = null;

@@ -213,7 +213,9 @@ public sealed class Preferences : IDisposable
     /// <summary>Renames the damaged file and its journal; the new name, or null with the reason.</summary>
     private static string? MoveAside(string path, out string? error)
     {
+#pragma warning disable RS0030 // the damaged file is named by the wall clock, so a player can tell when it broke
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string target = path + ".broken-" + stamp;
         for (int n = 2; File.Exists(target); n++)
             target = path + ".broken-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);

@@ -20,6 +20,7 @@ internal sealed unsafe class UiPainter : IDisposable
     private const string RegularFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const string BoldFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private static readonly Color NoticeColor = new(0.62f, 0.12f, 0.1f, 0.92f);
+    private static readonly int[] Punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192 };
 
     private readonly List<SceneObject> order = new(256);
     private readonly Vector2[] outlineBuffer = new Vector2[UiGeometry.MaxOutlinePoints];
@@ -241,7 +242,7 @@ internal sealed unsafe class UiPainter : IDisposable
     private void DrawNotices()
     {
         var all = Log.Current.PlayerNotices;
-        double now = GetTime();
+        double now = Time.ElapsedPrecise; // game time: a notice stays its 12 s however the frames run
         while (noticesSeen < all.Count)
         {
             var notice = new Notice { Until = now + NoticeSeconds };
@@ -289,7 +290,7 @@ internal sealed unsafe class UiPainter : IDisposable
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192 });
+        list.AddRange(Punctuation);
         return list.ToArray();
     }
 

@@ -34,7 +34,7 @@ public sealed class VisibilityTests
     {
         using var dir = new TempDir();
         var (game, box, watcher, _) = Scene(dir, new Vector3(0f, 0f, 10f));
-        using var _g = game;
+        using var host = game;
 
         game.Step(3);
         Assert.Equal(1, watcher.Seen);
@@ -58,7 +58,7 @@ public sealed class VisibilityTests
     {
         using var dir = new TempDir();
         var (game, box, watcher, _) = Scene(dir, new Vector3(x, y, z));
-        using var _g = game;
+        using var host = game;
         game.Step(3);
         Assert.Equal(0, watcher.Seen);
         Assert.False(box.IsVisible);
@@ -69,7 +69,7 @@ public sealed class VisibilityTests
     {
         using var dir = new TempDir();
         var (game, _, watcher, cam) = Scene(dir, new Vector3(0f, 0f, 10f));
-        using var _g = game;
+        using var host = game;
         cam.SceneObject.SetActive(false);
         game.Step(2);
         Assert.Equal(0, watcher.Seen);
@@ -85,7 +85,7 @@ public sealed class VisibilityTests
         // A big box whose centre is behind the camera but which reaches in front of it.
         using var dir = new TempDir();
         var (game, box, watcher, _) = Scene(dir, new Vector3(0f, 0f, -2f));
-        using var _g = game;
+        using var host = game;
         box.Transform.LocalScale = new Vector3(6f);
         game.Step();
         Assert.Equal(1, watcher.Seen);
