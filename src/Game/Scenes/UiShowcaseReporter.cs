@@ -39,5 +39,5 @@ internal sealed class UiShowcaseReporter : Component
         Log.Current.Info("showcase clicks=" + clicks.ToString(CultureInfo.InvariantCulture));
     }
 
-    public void PostNotice() => Log.Current.Notice("Progress cannot be saved: the data folder is read-only.");
+    public static void PostNotice() => Log.Current.Notice("Progress cannot be saved: the data folder is read-only.");
 }

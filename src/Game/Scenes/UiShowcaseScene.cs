@@ -34,7 +34,7 @@ internal static class UiShowcaseScene
 
         var disabled = RoundedButton(scene, "DisabledButton", canvas.Transform, new Vector2(330, 290), Green, "DISABLED");
         disabled.Interactable = false;
-        RoundedButton(scene, "NoticeButton", canvas.Transform, new Vector2(330, 170), Amber, "SHOW NOTICE").Click += reporter.PostNotice;
+        RoundedButton(scene, "NoticeButton", canvas.Transform, new Vector2(330, 170), Amber, "SHOW NOTICE").Click += UiShowcaseReporter.PostNotice;
 
         Gauge(scene, canvas.Transform);
 
