@@ -1,4 +1,3 @@
-using TruckGame.Platform.Hosting;
 using TruckGame.State;
 
 namespace TruckGame.Game.Tests.State;

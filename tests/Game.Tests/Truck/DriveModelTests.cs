@@ -1,5 +1,4 @@
 using System.Numerics;
-using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Physics;
 using TruckGame.Truck;
 
