@@ -1,5 +1,4 @@
 using TruckGame.Platform.Hosting;
-using TruckGame.Platform.Runtime;
 using TruckGame.Scenes;
 
 namespace TruckGame;
@@ -9,20 +8,12 @@ internal static class Program
     private static int Main(string[] args)
     {
         var options = new WindowOptions { Windowed = args.Contains("--windowed") };
-        // Developer options: --showcase (the renderer's showcase valley) or --scene UiShowcase (the widget
-        // showcase) open a test scene; --capture PATH draws a few seconds, writes the frame and quits.
-        string? scene = args.Contains("--showcase") ? "Showcase" : ArgumentAfter(args, "--scene");
+        // Developer option: --capture PATH draws a few seconds of play, writes the frame and quits.
         string? capture = ArgumentAfter(args, "--capture");
         try
         {
-            var catalogue = scene switch
-            {
-                "Showcase" => new SceneCatalogue().Add("Showcase", ShowcaseScene.Build),
-                UiShowcaseScene.Name => new SceneCatalogue().Add(UiShowcaseScene.Name, UiShowcaseScene.Build),
-                _ => GameScenes.Catalogue,
-            };
-            using var game = GameHost.Window(options, catalogue);
-            game.LoadScene(catalogue == GameScenes.Catalogue ? GameScenes.Play : 0);
+            using var game = GameHost.Window(options, GameScenes.Catalogue);
+            game.LoadScene(GameScenes.Play);
             if (capture is not null)
             {
                 game.Step(90);

@@ -4,7 +4,7 @@ using Raylib_cs;
 using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
-using TruckGame.Scenes;
+using TruckGame.Showcase.Scenes;
 using static Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -27,7 +27,7 @@ internal static class FrameBench
         RunHeadless();
         string data = Path.Combine(Path.GetTempPath(), "truckgame-bench-" + Environment.ProcessId);
         var options = new WindowOptions { Windowed = true, DataFolder = data, EchoLog = false, TargetFps = 0, Width = 1280, Height = 720 };
-        using var game = GameHost.Window(options, new SceneCatalogue().Add("Showcase", ShowcaseScene.Build));
+        using var game = GameHost.Window(options, new SceneCatalogue().Add(ShowcaseScene.Name, ShowcaseScene.Build));
         game.LoadScene(0);
         game.Step(WarmUp);
         var renderer = RaylibWindow.Current!.Renderer;
@@ -85,7 +85,7 @@ internal static class FrameBench
     public static void RunHeadless()
     {
         string data = Path.Combine(Path.GetTempPath(), "truckgame-bench-h-" + Environment.ProcessId);
-        using (var game = GameHost.Headless(data, new SceneCatalogue().Add("Showcase", ShowcaseScene.Build)))
+        using (var game = GameHost.Headless(data, new SceneCatalogue().Add(ShowcaseScene.Name, ShowcaseScene.Build)))
         {
             game.LoadScene(0);
             game.Step(WarmUp);

@@ -41,8 +41,8 @@ public sealed class AudioClip
 
     internal double LengthPrecise => (double)Frames / SampleRate;
 
-    /// <summary>The samples, interleaved; read-only by contract.</summary>
-    internal ReadOnlySpan<float> Samples => samples;
+    /// <summary>The samples in -1..1, interleaved left/right when stereo. Any thread may read them: a clip never changes.</summary>
+    public ReadOnlySpan<float> Samples => samples;
 
     internal float[] SampleArray => samples;
 

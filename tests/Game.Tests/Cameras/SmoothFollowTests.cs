@@ -14,8 +14,8 @@ public sealed class SmoothFollowTests
     [Fact]
     public void EveryFreshEntry_LoadsThePlaySceneTwice_AndLeavesLoadedAtSeven()
     {
-        using var dir = new TempDir();
-        using var game = GameHost.Headless(dir.Path);
+        using var play = new Play();
+        var game = play.Game;
         for (int entry = 0; entry < 2; entry++)
         {
             game.LoadScene(2);
@@ -38,41 +38,35 @@ public sealed class SmoothFollowTests
     [InlineData(1000, 640, 480)]   // any other value leaves the screen as it was
     public void StartUp_SetsTheResolutionPreset_AndASixteenByNineAspect(int preset, int width, int height)
     {
-        using var dir = new TempDir();
-        using var game = GameHost.Headless(dir.Path);
+        using var play = new Play();
+        var game = play.Game;
         Screen.SetResolution(640, 480, false);
         game.Prefs.SetInt("FirstTimePlay", 1);
         game.Prefs.SetInt("Resolution", preset);
-        Play.Enter(game);
+        play.Enter();
         Assert.Equal((width, height), (Screen.Width, Screen.Height));
         Assert.Equal(preset is 0 or 506 or 720 or 1080, Screen.FullScreen);
         Assert.Equal(16f / 9f, Camera.Main!.Aspect, 5);
     }
 
+    /// <summary>The play scene's chase camera and the truck it follows.</summary>
     private sealed class Rig : IDisposable
     {
-        private readonly TempDir dir = new();
+        private readonly Play play = Play.OnTheMap();
 
         public Rig()
         {
-            Game = GameHost.Headless(dir.Path);
-            Play.Enter(Game);
             Follow = Game.Find<SmoothFollow>()!;
-            Body = Game.Find<RigidBody>()!;
-            Truck = Body.Transform;
+            Body = play.Body;
         }
 
-        public GameHost Game { get; }
+        public GameHost Game => play.Game;
         public SmoothFollow Follow { get; }
         public RigidBody Body { get; }
-        public Transform Truck { get; }
+        public Transform Truck => Body.Transform;
         public Transform Camera => Follow.Transform;
 
-        public void Dispose()
-        {
-            Game.Dispose();
-            dir.Dispose();
-        }
+        public void Dispose() => play.Dispose();
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using TruckGame.Platform.Hosting;
 using TruckGame.State;
 
 namespace TruckGame.Game.Tests.State;
@@ -8,8 +7,8 @@ public sealed class BalanceTests
     [Fact]
     public void FirstRun_SetsUpTheStore_AndEarningShowsOnTheNextFrame()
     {
-        using var dir = new TempDir();
-        using var game = GameHost.Headless(dir.Path);
+        using var play = new Play();
+        var game = play.Game;
         game.Prefs.SetInt("UserConsent", 1);
         game.LoadScene(2);
         Assert.Equal(700, game.Prefs.GetInt("Balance"));
@@ -37,12 +36,12 @@ public sealed class BalanceTests
     [Fact]
     public void AStoreAlreadySetUp_IsNeverWiped()
     {
-        using var dir = new TempDir();
-        using var game = GameHost.Headless(dir.Path);
+        using var play = new Play();
+        var game = play.Game;
         game.Prefs.SetInt("FirstTimePlay", 1);
         game.Prefs.SetInt("Balance", 12345);
         game.Prefs.SetInt("MissionNumbNow", 4);
-        Play.Enter(game);
+        play.Enter();
         Assert.Equal(4, game.Prefs.GetInt("MissionNumbNow"));
         Assert.Equal("BALANCE : $12,345", game.Find<Balance>()!.balanceText.Text);
     }
@@ -52,9 +51,9 @@ public sealed class BalanceTests
     [InlineData(false, 600)]   // earn then spend: the earning is lost
     public void TwoChangesInOneFrame_TheLastWriteWins(bool spendFirst, int stored)
     {
-        using var dir = new TempDir();
-        using var game = GameHost.Headless(dir.Path);
-        Play.Enter(game);
+        using var play = new Play();
+        var game = play.Game;
+        play.Enter();
         var balance = game.Find<Balance>()!;
         if (spendFirst) { balance.SpendTheBalance(100); balance.EarnSomeBalance(750); }
         else { balance.EarnSomeBalance(750); balance.SpendTheBalance(100); }
@@ -65,9 +64,9 @@ public sealed class BalanceTests
     [Fact]
     public void SpendingEverything_LeavesZero_AndANegativeAmountKeepsItsSign()
     {
-        using var dir = new TempDir();
-        using var game = GameHost.Headless(dir.Path);
-        Play.Enter(game);
+        using var play = new Play();
+        var game = play.Game;
+        play.Enter();
         var balance = game.Find<Balance>()!;
         balance.SpendTheBalance(700);
         game.Step();

@@ -1,4 +1,3 @@
-using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Physics;
 using TruckGame.Truck;
 
@@ -9,11 +8,8 @@ public sealed class AntiRollTests
     [Fact]
     public void AtRest_BothWheelsOfAnAxleHangEquallyInMidTravel_SoTheBarIsSlack()
     {
-        using var dir = new TempDir();
-        using var game = GameHost.Headless(dir.Path, FlatGround.Catalogue());
-        game.LoadScene(0);
-        game.Step(120);
-        foreach (var bar in game.ActiveScene!.Objects.SelectMany(o => o.Components).OfType<AntiRoll>())
+        using var play = Play.OnFlatGround(settleFrames: 120);
+        foreach (var bar in play.Game.ActiveScene!.Objects.SelectMany(o => o.Components).OfType<AntiRoll>())
         {
             Assert.True(bar.leftWheel.GetGroundHit(out var l), "the left wheel stands on the ground");
             Assert.True(bar.rightWheel.GetGroundHit(out var r), "the right wheel stands on the ground");

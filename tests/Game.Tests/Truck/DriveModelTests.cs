@@ -1,5 +1,4 @@
 using System.Numerics;
-using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Physics;
 using TruckGame.Truck;
 
@@ -8,17 +7,10 @@ namespace TruckGame.Game.Tests.Truck;
 /// <summary>The drive model's torque, brake, steer and drag rules, read off the wheels after one engine pass.</summary>
 public sealed class DriveModelTests : IDisposable
 {
-    private readonly TempDir dir = new();
-    private readonly GameHost game;
+    private readonly Play play = Play.OnFlatGround();
     private readonly VehicleController truck;
 
-    public DriveModelTests()
-    {
-        game = GameHost.Headless(dir.Path, FlatGround.Catalogue());
-        game.LoadScene(0);
-        game.Step(30);
-        truck = game.Find<VehicleController>()!;
-    }
+    public DriveModelTests() => truck = play.Truck;
 
     private void Engine(float throttle, float steer = 0f, float speed = 0f, bool reversing = false)
     {
@@ -136,9 +128,5 @@ public sealed class DriveModelTests : IDisposable
         Assert.Same(truck.GetComponent<VehicleAudio>(), truck.vehicleAudio);
     }
 
-    public void Dispose()
-    {
-        game.Dispose();
-        dir.Dispose();
-    }
+    public void Dispose() => play.Dispose();
 }

@@ -7,18 +7,18 @@ namespace TruckGame.Game.Tests.Truck;
 /// <summary>The driver controls in the play scene: steering modes, pedals and fuel, and the stop panels holding the truck.</summary>
 public sealed class DriverControlsTests : IDisposable
 {
-    private readonly TempDir dir = new();
+    private readonly Play play = new();
     private readonly GameHost game;
 
-    public DriverControlsTests() => game = GameHost.Headless(dir.Path);
+    public DriverControlsTests() => game = play.Game;
 
     private (InputSystem Controls, VehicleController Truck) Enter(int steering)
     {
         game.Prefs.SetInt("FirstTimePlay", 1);
         game.Prefs.SetFloat("TruckFuel", 1f);
         game.Prefs.SetInt("Steering", steering);
-        Play.Enter(game);
-        return (InputSystem.Instance, game.Find<VehicleController>()!);
+        play.Enter();
+        return (InputSystem.Instance, play.Truck);
     }
 
     [Theory]
@@ -125,9 +125,5 @@ public sealed class DriverControlsTests : IDisposable
         Assert.Equal((0f, 0f, 0f, 0f), (controls.throttleInput, controls.steerInput, truck.throttleInput, truck.steerInput));
     }
 
-    public void Dispose()
-    {
-        game.Dispose();
-        dir.Dispose();
-    }
+    public void Dispose() => play.Dispose();
 }

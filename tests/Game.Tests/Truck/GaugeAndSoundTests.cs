@@ -5,14 +5,10 @@ namespace TruckGame.Game.Tests.Truck;
 
 public sealed class GaugeAndSoundTests : IDisposable
 {
-    private readonly TempDir dir = new();
+    private readonly Play play = Play.OnTheMap();
     private readonly GameHost game;
 
-    public GaugeAndSoundTests()
-    {
-        game = GameHost.Headless(dir.Path);
-        Play.Enter(game);
-    }
+    public GaugeAndSoundTests() => game = play.Game;
 
     [Theory]
     [InlineData(1f, "100%", false, false)]
@@ -52,7 +48,7 @@ public sealed class GaugeAndSoundTests : IDisposable
         VehicleDamage.Instance.damage = 1f;
         InputSystem.Instance.Throttle();
         float fuel = VehicleFuel.Instance.fuel;
-        Play.Enter(game);
+        play.Enter();
         Assert.Equal(0f, VehicleDamage.Instance.damage);
         Assert.Equal(fuel, VehicleFuel.Instance.fuel);
     }
@@ -89,9 +85,5 @@ public sealed class GaugeAndSoundTests : IDisposable
         Assert.Same(horn.hornReleaseClip, horn.hornSource.Clip);
     }
 
-    public void Dispose()
-    {
-        game.Dispose();
-        dir.Dispose();
-    }
+    public void Dispose() => play.Dispose();
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Physics;
 using TruckGame.Truck;
 
@@ -9,18 +8,14 @@ namespace TruckGame.Game.Tests.Truck;
 public sealed class GearboxTests : IDisposable
 {
     private const float MetresPerSecondPerMph = 1f / 2.2369363f;
-    private readonly TempDir dir = new();
-    private readonly GameHost game;
+    private readonly Play play = Play.OnFlatGround();
     private readonly VehicleController truck;
     private readonly RigidBody body;
 
     public GearboxTests()
     {
-        game = GameHost.Headless(dir.Path, FlatGround.Catalogue());
-        game.LoadScene(0);
-        game.Step(30);
-        truck = game.Find<VehicleController>()!;
-        body = game.Find<RigidBody>()!;
+        truck = play.Truck;
+        body = play.Body;
     }
 
     private float Volume => truck.vehicleAudio.engineSource.Volume;
@@ -29,7 +24,7 @@ public sealed class GearboxTests : IDisposable
     private void FrameAt(float mph)
     {
         body.Velocity = body.Transform.Forward * mph * MetresPerSecondPerMph;
-        game.Step();
+        play.Game.Step();
     }
 
     [Fact]
@@ -83,9 +78,5 @@ public sealed class GearboxTests : IDisposable
         Assert.Equal(0, truck.currentGear);
     }
 
-    public void Dispose()
-    {
-        game.Dispose();
-        dir.Dispose();
-    }
+    public void Dispose() => play.Dispose();
 }

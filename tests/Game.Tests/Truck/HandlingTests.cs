@@ -8,20 +8,19 @@ namespace TruckGame.Game.Tests.Truck;
 /// <summary>How the game's own truck drives on open flat ground: the figures a heavy truck should reach.</summary>
 public sealed class HandlingTests
 {
+    /// <summary>The truck on flat ground, driven by its drive model's inputs frame by frame.</summary>
     private sealed class Drive : IDisposable
     {
-        private readonly TempDir dir = new();
+        private readonly Play play;
 
         public Drive(float slope = 0f)
         {
-            Game = GameHost.Headless(dir.Path, FlatGround.Catalogue(slope));
-            Game.LoadScene(0);
-            Game.Step(60);
-            Truck = Game.Find<VehicleController>()!;
-            Body = Game.Find<RigidBody>()!;
+            play = Play.OnFlatGround(slope, settleFrames: 60);
+            Truck = play.Truck;
+            Body = play.Body;
         }
 
-        public GameHost Game { get; }
+        public GameHost Game => play.Game;
         public VehicleController Truck { get; }
         public RigidBody Body { get; }
 
@@ -37,11 +36,7 @@ public sealed class HandlingTests
             return frames / 60f;
         }
 
-        public void Dispose()
-        {
-            Game.Dispose();
-            dir.Dispose();
-        }
+        public void Dispose() => play.Dispose();
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Physics;
 using TruckGame.Truck;
 
@@ -11,9 +10,9 @@ public sealed class HeadlessDriveTests
     [Fact]
     public void HoldingThrottle_PassesThirtyMphInGearOne_ThenTheIdleBrakeStopsIt_AndEveryStepBurnsFuel()
     {
-        using var dir = new TempDir();
-        using var game = GameHost.Headless(dir.Path);
-        Play.Enter(game);
+        using var play = new Play();
+        var game = play.Game;
+        play.Enter();
         var controller = game.Find<VehicleController>()!;
         var fuel = VehicleFuel.Instance;
         game.Step(60);
@@ -48,9 +47,9 @@ public sealed class HeadlessDriveTests
     [Fact]
     public void AMinuteOfDrivingAroundTheMap_KeepsTheTruckOnTheGround_WithoutAFault()
     {
-        using var dir = new TempDir();
-        using var game = GameHost.Headless(dir.Path);
-        Play.Enter(game);
+        using var play = new Play();
+        var game = play.Game;
+        play.Enter();
         var body = game.Find<RigidBody>()!;
         var map = TruckGame.Content.MapLayout.Default;
         game.PointerDown("Throttle");

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using TruckGame.Platform.Tests.AudioWindow;
 using Xunit.Abstractions;
 
 namespace TruckGame.Game.Tests.Window;

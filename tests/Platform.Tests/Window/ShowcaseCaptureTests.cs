@@ -9,11 +9,10 @@ public sealed class ShowcaseCaptureTests
     [SkippableFact]
     public void Showcase_IsALitPicture_SkyAboveGroundBelowWithShading()
     {
-        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
+        Skip.IfNot(Desktop.HasDisplay, Desktop.NoDisplayReason);
         using var dir = new TempDir();
         string shot = Path.Combine(dir.Path, "pictures", "showcase.png");
-        var (code, _, err) = GameProcess.Run(new[] { "--showcase", "--windowed", "--capture", shot },
-            env => env["XDG_DATA_HOME"] = dir.Path);
+        var (code, _, err) = ProgramProcess.Run(ProgramProcess.Showcase, new[] { "--windowed", "--capture", shot });
         Assert.True(code == 0, $"exit {code}: {err}");
 
         var img = CapturedImage.Load(shot);
@@ -54,14 +53,12 @@ public sealed class ShowcaseCaptureTests
     }
 
     [Fact]
-    public void WithoutADisplay_TheGameSaysSoInOneLine_AndExitsNonZero()
+    public void WithoutADisplay_TheWindowSaysSoInOneLine_AndTheProgramExitsNonZero()
     {
-        using var dir = new TempDir();
-        var (code, stdout, err) = GameProcess.Run(new[] { "--windowed" }, env =>
+        var (code, stdout, err) = ProgramProcess.Run(ProgramProcess.Showcase, new[] { "--windowed" }, env =>
         {
             env.Remove("DISPLAY");
             env.Remove("WAYLAND_DISPLAY");
-            env["XDG_DATA_HOME"] = dir.Path;
         });
         Assert.Equal(2, code);
         var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);

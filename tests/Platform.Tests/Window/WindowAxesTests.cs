@@ -25,7 +25,7 @@ public sealed class WindowAxesTests
     [SkippableFact]
     public void PlusX_AppearsOnTheRight_AndUpIsUp_ForACameraLookingAlongZ()
     {
-        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
+        Skip.IfNot(Desktop.HasDisplay, Desktop.NoDisplayReason);
         using var dir = new TempDir();
         using var game = Open(dir, s =>
         {
@@ -60,7 +60,7 @@ public sealed class WindowAxesTests
     [SkippableFact]
     public void Resolution_WindowedSizes_AndFullScreenCoversTheMonitor_AsCapturesShow()
     {
-        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
+        Skip.IfNot(Desktop.HasDisplay, Desktop.NoDisplayReason);
         using var dir = new TempDir();
         using var game = Open(dir, s => RenderFixtures.Camera(s, Vector3.Zero, Vector3.UnitZ));
         game.LoadScene(0);
@@ -82,7 +82,7 @@ public sealed class WindowAxesTests
     [SkippableFact]
     public void FullScreen_IsABorderlessWindowOverTheMonitor_AndLeavesItForAWindowedSize()
     {
-        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
+        Skip.IfNot(Desktop.HasDisplay, Desktop.NoDisplayReason);
         using var dir = new TempDir();
         using var game = GameHost.Window(new WindowOptions { DataFolder = dir.Path, EchoLog = false, TargetFps = 0, Width = 900, Height = 506 },
             TestScenes.Of(s => RenderFixtures.Camera(s, Vector3.Zero, Vector3.UnitZ)));

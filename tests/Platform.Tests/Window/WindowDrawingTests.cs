@@ -27,7 +27,7 @@ public sealed class WindowDrawingTests
     [SkippableFact]
     public void ChangedVertices_AreUpdatedInPlace_AndDrawnWhereTheyMoved()
     {
-        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
+        Skip.IfNot(Desktop.HasDisplay, Desktop.NoDisplayReason);
         Mesh mesh = null!;
         using var dir = new TempDir();
         using var game = Open(dir, s =>
@@ -62,7 +62,7 @@ public sealed class WindowDrawingTests
     [SkippableFact]
     public void TextureCamera_DrawsBeforeTheScreen_AndItsTextureGoesWithTheScene()
     {
-        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
+        Skip.IfNot(Desktop.HasDisplay, Desktop.NoDisplayReason);
         var map = new RenderTexture(128, 128);
         using var dir = new TempDir();
         using var game = Open(dir,

@@ -1,21 +1,14 @@
 using System.Diagnostics;
 
-namespace TruckGame.Platform.Tests.AudioWindow;
+namespace TruckGame.Tests.Support;
 
 /// <summary>What the window sound tests need of the machine: a display, and a PulseAudio server with its tools.</summary>
-internal static class SoundMachine
+public static class SoundMachine
 {
-    public static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
-    public static bool HasTool(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
-
     /// <summary>True when `pactl info` reaches a server.</summary>
     public static bool PulseServerRuns()
     {
-        if (!HasTool("pactl")) return false;
+        if (!Desktop.OnPath("pactl")) return false;
         var info = new ProcessStartInfo("pactl", "info") { RedirectStandardOutput = true, RedirectStandardError = true };
         using var p = Process.Start(info)!;
         p.StandardOutput.ReadToEnd();
@@ -26,8 +19,8 @@ internal static class SoundMachine
 
     public static string SkipReasonForNullSink()
     {
-        if (!HasDisplay) return "No display (DISPLAY/WAYLAND_DISPLAY); run under xvfb-run.";
-        if (!HasTool("parec") || !HasTool("pactl")) return "parec/pactl missing; install pulseaudio-utils.";
+        if (!Desktop.HasDisplay) return Desktop.NoDisplayReason;
+        if (!Desktop.OnPath("parec") || !Desktop.OnPath("pactl")) return "parec/pactl missing; install pulseaudio-utils.";
         if (!PulseServerRuns()) return "No PulseAudio server; start one with a null sink (see ci/audio-setup.sh).";
         return "";
     }

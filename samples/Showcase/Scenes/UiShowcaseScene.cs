@@ -1,12 +1,11 @@
-using TruckGame.Content;
 using System.Numerics;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
-using TruckGame.Truck;
+using TruckGame.Showcase.Content;
 
-namespace TruckGame.Scenes;
+namespace TruckGame.Showcase.Scenes;
 
-/// <summary>A test scene of the UI widgets: a button that counts clicks, looks of buttons and fills, and the steering wheel.</summary>
+/// <summary>A test scene of the UI widgets: a button that counts clicks, looks of buttons and fills, and a knob turned by dragging.</summary>
 internal static class UiShowcaseScene
 {
     public const string Name = "UiShowcase";
@@ -17,19 +16,18 @@ internal static class UiShowcaseScene
 
     public static void Build(Scene scene)
     {
-        var canvas = UiBuilder.Panel(scene, "Canvas");
+        var canvas = UiLayout.Panel(scene, "Canvas");
         canvas.AddComponent<Image>().Color = Panel;
-        var title = UiBuilder.Text(scene, "title", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(900, 70), 48f, "UI SHOWCASE");
+        var title = UiLayout.Text(scene, "title", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(900, 70), 48f, "UI SHOWCASE");
         title.Bold = true;
         title.AddComponent<Outline>().Distance = new Vector2(2f, 2f);
 
-        // The reporter comes after the wheel so the wheel has found its centre when the reporter starts.
         var reporter = new UiShowcaseReporter();
 
         var button = RoundedButton(scene, "ShowcaseButton", canvas.Transform, new Vector2(330, 470), Green, "PRESS ME");
         button.Click += reporter.CountClick;
         reporter.button = button.GetComponent<UiRect>()!;
-        reporter.clicksText = UiBuilder.Text(scene, "clicksText", canvas.Transform, new Vector2(0f, 0f), new Vector2(330, 380), new Vector2(400, 50), 32f, "CLICKS : 0");
+        reporter.clicksText = UiLayout.Text(scene, "clicksText", canvas.Transform, new Vector2(0f, 0f), new Vector2(330, 380), new Vector2(400, 50), 32f, "CLICKS : 0");
         reporter.clicksText.Transform.SceneObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
 
         var disabled = RoundedButton(scene, "DisabledButton", canvas.Transform, new Vector2(330, 290), Green, "DISABLED");
@@ -38,16 +36,16 @@ internal static class UiShowcaseScene
 
         Gauge(scene, canvas.Transform);
 
-        var wheelObject = scene.CreateObject("wheelGraphic", canvas.Transform);
-        wheelObject.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(960, 330), new Vector2(320, 320), new Vector2(0.5f, 0.5f));
-        var wheelImage = wheelObject.AddComponent<Image>();
-        wheelImage.Texture = HudPictures.SteeringWheel(256);
-        var wheel = scene.CreateObject("SteeringWheel").AddComponent<SteeringWheel>();
-        wheel.wheelGraphic = wheelImage;
-        reporter.wheel = wheel;
+        var knob = scene.CreateObject("dialGraphic", canvas.Transform);
+        knob.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(960, 330), new Vector2(320, 320), new Vector2(0.5f, 0.5f));
+        var knobImage = knob.AddComponent<Image>();
+        knobImage.Texture = DialPicture.Make(256);
+        var dial = scene.CreateObject("Dial").AddComponent<Dial>();
+        dial.knob = knobImage;
+        reporter.dial = dial;
         scene.CreateObject("showcase").AddComponent(reporter);
-        reporter.wheelText = UiBuilder.Text(scene, "wheelText", canvas.Transform, Vector2.Zero, new Vector2(960, 120), new Vector2(400, 50), 32f, "WHEEL : 0°");
-        reporter.wheelText.Transform.SceneObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        reporter.dialText = UiLayout.Text(scene, "dialText", canvas.Transform, Vector2.Zero, new Vector2(960, 120), new Vector2(400, 50), 32f, "DIAL : 0°");
+        reporter.dialText.Transform.SceneObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
     }
 
     private static Button RoundedButton(Scene scene, string name, Transform parent, Vector2 centre, Color color, string text)
@@ -59,7 +57,7 @@ internal static class UiShowcaseScene
         image.Shape = ImageShape.Rounded;
         image.CornerRadius = 24f;
         var button = o.AddComponent<Button>();
-        var label = UiBuilder.Text(scene, name + "Text", o.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 80), 34f, text);
+        var label = UiLayout.Text(scene, name + "Text", o.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 80), 34f, text);
         label.Bold = true;
         label.AddComponent<Outline>().Distance = new Vector2(1.5f, 1.5f);
         return button;
@@ -80,7 +78,7 @@ internal static class UiShowcaseScene
         f.FillMethod = FillMethod.Radial;
         f.FillOrigin = 2;
         f.FillAmount = 0.7f;
-        UiBuilder.Text(scene, "gaugeText", back.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 50), 30f, "70%").Bold = true;
+        UiLayout.Text(scene, "gaugeText", back.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 50), 30f, "70%").Bold = true;
 
         var bar = scene.CreateObject("barBack", parent);
         bar.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(640, 170), new Vector2(240, 34), new Vector2(0.5f, 0.5f));

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 
-namespace TruckGame.Platform.Tests.AudioWindow;
+namespace TruckGame.Tests.Support;
 
 /// <summary>Records what the default sink plays (its monitor) as 48 kHz mono float samples, through parec.</summary>
-internal sealed class Recorder : IDisposable
+public sealed class Recorder : IDisposable
 {
     public const int Rate = 48000;
     private readonly Process parec;

@@ -1,7 +1,7 @@
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 
-namespace TruckGame.Scenes;
+namespace TruckGame.Showcase.Scenes;
 
 /// <summary>Turns an object about its own z axis (windmill sails) and, when given a renderer, pulses its colour (a warning light).</summary>
 internal sealed class ShowcaseSpinner : Component

@@ -1,9 +1,9 @@
 using System.Numerics;
-using TruckGame.Content;
+using TruckGame.Showcase.Content;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 
-namespace TruckGame.Scenes;
+namespace TruckGame.Showcase.Scenes;
 
 /// <summary>
 /// A small lit valley to show the renderer off: rolling ground with a dirt road, a farm and a factory,
@@ -12,6 +12,8 @@ namespace TruckGame.Scenes;
 /// </summary>
 internal static class ShowcaseScene
 {
+    public const string Name = "Showcase";
+
     public static void Build(Scene scene)
     {
         var vertexColours = new Material(Color.White, "VertexColours");

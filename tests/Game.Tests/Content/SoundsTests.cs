@@ -1,7 +1,7 @@
 using TruckGame.Content;
 using TruckGame.Platform.Audio;
 
-namespace TruckGame.Platform.Tests.Audio;
+namespace TruckGame.Game.Tests.Content;
 
 public sealed class SoundsTests
 {
@@ -64,8 +64,8 @@ public sealed class SoundsTests
     [Fact]
     public void SeamCheck_CatchesALoopThatIsNotWholeCycles()
     {
-        var whole = AudioFixture.Tone("whole", 440f, 1f).Samples;
-        var broken = AudioFixture.Tone("broken", 440.5f, 1f).Samples;
+        var whole = Tone(440f);
+        var broken = Tone(440.5f);
         Assert.True(SeamBend(whole) <= MaxBend(whole));
         Assert.True(SeamBend(broken) > MaxBend(broken));
     }
@@ -87,6 +87,14 @@ public sealed class SoundsTests
 
         // A rumble, not a whine: its rough frequency (how fast it moves for its loudness) stays low.
         Assert.InRange(RoughFrequency(s), 100f, 800f);
+    }
+
+    /// <summary>One second of a sine of amplitude 0.5 at 48 kHz: whole cycles only when <paramref name="hz"/> is whole.</summary>
+    private static float[] Tone(float hz)
+    {
+        var s = new float[48000];
+        for (int i = 0; i < s.Length; i++) s[i] = 0.5f * MathF.Sin(2f * MathF.PI * hz * i / 48000f);
+        return s;
     }
 
     /// <summary>How sharply the signal bends where the end meets the start (second difference).</summary>

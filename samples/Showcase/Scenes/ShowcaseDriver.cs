@@ -1,9 +1,9 @@
 using System.Numerics;
-using TruckGame.Content;
+using TruckGame.Showcase.Content;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 
-namespace TruckGame.Scenes;
+namespace TruckGame.Showcase.Scenes;
 
 /// <summary>Drives the showcase's little truck up and down the valley road, turning its wheels and puffing smoke.</summary>
 internal sealed class ShowcaseDriver : Component

@@ -1,4 +1,4 @@
-namespace TruckGame.Platform.Tests;
+namespace TruckGame.Tests.Support;
 
 /// <summary>A fresh folder for one test's data, removed afterwards.</summary>
 public sealed class TempDir : IDisposable

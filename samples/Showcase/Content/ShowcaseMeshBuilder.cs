@@ -2,7 +2,7 @@ using System.Numerics;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 
-namespace TruckGame.Content;
+namespace TruckGame.Showcase.Content;
 
 /// <summary>Collects flat-shaded triangles, each turned to face the given outward direction.</summary>
 internal sealed class ShowcaseMeshBuilder

@@ -2,7 +2,7 @@ using System.Numerics;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 
-namespace TruckGame.Content;
+namespace TruckGame.Showcase.Content;
 
 /// <summary>
 /// Low-poly meshes for the showcase valley, built in code: flat-shaded faces with their colours in
