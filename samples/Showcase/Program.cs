@@ -21,7 +21,9 @@ internal static class Program
         };
         if (build is null)
         {
+#pragma warning disable RS0030 // a developer's command line is answered on the console
             Console.Error.WriteLine($"No scene called {scene}: choose {ShowcaseScene.Name} or {UiShowcaseScene.Name}.");
+#pragma warning restore RS0030
             return 64;
         }
         try
@@ -38,7 +40,7 @@ internal static class Program
         }
         catch (NoDisplayException e)
         {
-            Console.Error.WriteLine(e.Message);
+            e.Report();
             return 2;
         }
     }

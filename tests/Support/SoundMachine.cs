@@ -21,7 +21,7 @@ public static class SoundMachine
     {
         if (!Desktop.HasDisplay) return Desktop.NoDisplayReason;
         if (!Desktop.OnPath("parec") || !Desktop.OnPath("pactl")) return "parec/pactl missing; install pulseaudio-utils.";
-        if (!PulseServerRuns()) return "No PulseAudio server; start one with a null sink (see ci/audio-setup.sh).";
+        if (!PulseServerRuns()) return "No PulseAudio server; start one with a null sink (run-tests.sh starts a private one).";
         return "";
     }
 }

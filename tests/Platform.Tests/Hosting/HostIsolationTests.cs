@@ -7,7 +7,6 @@ using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
 using TruckGame.Platform.Tests.Rendering;
 using TruckGame.Platform.Tests.Runtime;
-using TruckGame.Platform.Tests.Window;
 
 namespace TruckGame.Platform.Tests.Hosting;
 
@@ -103,7 +102,7 @@ public sealed class HostIsolationTests
     [SkippableFact]
     public void HostStartedAfterAWindow_StartsFromDefaults_WithNothingLeftOfTheWindow()
     {
-        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
+        Skip.IfNot(Desktop.HasDisplay, Desktop.NoDisplayReason);
         using var firstData = new TempDir();
         using var nextData = new TempDir();
         var options = new WindowOptions { Windowed = true, DataFolder = firstData.Path, EchoLog = false, TargetFps = 0 };
