@@ -3,6 +3,7 @@ using System.Numerics;
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Services;
 using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
 
@@ -10,7 +11,7 @@ namespace TruckGame.Platform.Hosting;
 
 /// <summary>
 /// Runs the game: the same frame loop for the window and for tests. One host at a time owns the
-/// runtime's doors (time, input, screen, preferences, log).
+/// runtime's doors (time, input, screen, preferences, log, audio and the services).
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -25,11 +26,12 @@ public sealed class GameHost : IDisposable
     private readonly IInputSource input;
     private readonly InputState inputState = new();
     private readonly UiPointerRouter pointerRouter = new();
+    private readonly HostServices services;
     private float physicsDebt;
     private int pendingIndex = -1;
     private bool disposed;
 
-    private GameHost(IHostBackend backend, IInputSource input, SceneCatalogue catalogue, Preferences prefs, Log log)
+    private GameHost(IHostBackend backend, IInputSource input, SceneCatalogue catalogue, Preferences prefs, Log log, HostServices services)
     {
         if (current is not null) throw new InvalidOperationException("Another game host is still running; dispose it first.");
         current = this;
@@ -46,6 +48,8 @@ public sealed class GameHost : IDisposable
         Time.Reset();
         audio = backend is RaylibWindow ? AudioSystem.OpenDevice(log) : AudioSystem.Silent(log);
         AudioSystem.Current = audio;
+        this.services = services;
+        services.Install();
     }
 
     /// <summary>
@@ -57,7 +61,8 @@ public sealed class GameHost : IDisposable
         var log = new Log();
         Rendering.Screen.Backend = new HeadlessScreen();
         var prefs = Preferences.Open(dataDir, log);
-        return new GameHost(new HeadlessBackend(), new SimulatedInput(), scenes ?? RegisteredCatalogue(), prefs, log);
+        var services = HostServices.Headless(prefs, log, Path.Combine(dataDir, "cache"));
+        return new GameHost(new HeadlessBackend(), new SimulatedInput(), scenes ?? RegisteredCatalogue(), prefs, log, services);
     }
 
     /// <summary>A host drawing into a native window; see <see cref="WindowOptions"/>.</summary>
@@ -68,7 +73,9 @@ public sealed class GameHost : IDisposable
         log.OpenFile(Path.Combine(dataDir, "game.log"));
         var window = RaylibWindow.Open(options, log);
         var prefs = Preferences.Open(dataDir, log);
-        return new GameHost(window, new RaylibInput(), scenes ?? RegisteredCatalogue(), prefs, log);
+        var services = HostServices.Desktop(prefs, log, options.CacheFolder ?? AppFolders.DefaultCacheFolder(), RaylibWindow.SetClipboard);
+        window.ShowServices(services);
+        return new GameHost(window, new RaylibInput(), scenes ?? RegisteredCatalogue(), prefs, log, services);
     }
 
     /// <summary>The preferences store the game uses.</summary>
@@ -76,6 +83,18 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The error log and the system log.</summary>
     public Log Log { get; }
+
+    /// <summary>The simulated ad network: what the game asked (<see cref="AdNetwork.Requests"/>), and for tests the ads' availability and the rewarded video's end.</summary>
+    public AdNetwork Ads => services.Ads;
+
+    /// <summary>The addresses handed to the operating system (<see cref="LinkOpener.Opened"/>).</summary>
+    public LinkOpener Links => services.Links;
+
+    /// <summary>The share dialog: the last request, whether its file existed, and for tests a way to answer it.</summary>
+    public ShareSheet Shares => services.Shares;
+
+    /// <summary>Internet reachability as the game reads it; a test may set it headless.</summary>
+    public NetworkReachability Reachability => services.Reachability;
 
     /// <summary>The headless host's input, which a test drives for the frames that follow; null in a window.</summary>
     public SimulatedInput? SimulatedInput { get; }
@@ -177,6 +196,7 @@ public sealed class GameHost : IDisposable
         Time.FrameCount++;
         inputState.BeginFrame();
         input.Poll(inputState, dt);
+        services.Frame(inputState, dt);
         var scene = ActiveScene;
         if (scene is null) { backend.EndFrame(); return; }
 
@@ -254,6 +274,8 @@ public sealed class GameHost : IDisposable
         ActiveScene?.Unload();
         ActiveScene = null;
         audio.Dispose();
+        services.Dispose();
+        HostServices.Uninstall();
         input.Dispose();
         backend.Dispose();
         Prefs.Dispose();
