@@ -127,7 +127,8 @@ public sealed class ShareSheet
         if (link.Length == 0) return text;
         string full = link.Contains("://", StringComparison.Ordinal) ? link : "https://" + link;
         if (text.Length == 0) return full;
-        if (text.Contains(link, StringComparison.Ordinal) || text.Contains(full, StringComparison.Ordinal)) return text;
+        // The link as given is part of its https form, so this also catches a text holding the full address.
+        if (text.Contains(link, StringComparison.Ordinal)) return text;
         return text + " " + full;
     }
 }
