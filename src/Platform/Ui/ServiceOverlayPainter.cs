@@ -52,6 +52,7 @@ internal sealed class ServiceOverlayPainter : IDisposable
     private readonly TextLines openFolder = Lines("Open folder");
     private readonly TextLines cancel = Lines("Cancel");
     private readonly TextLines noPicture = Lines("No picture");
+    private readonly TextLines shareHint = Lines("Copy puts the text and link on the clipboard; Open folder shows the picture in your files.");
     private readonly TextLines subject = new();
     private readonly TextLines text = new();
     private readonly TextLines where = new();
@@ -104,8 +105,8 @@ internal sealed class ServiceOverlayPainter : IDisposable
         p.DrawText(lemonadeName, 64f, new Rectangle(540f, 250f, 700f, 80f), TextAlign.Left, new Color(0.45f, 0.22f, 0.05f), bold: true);
         p.DrawText(lemonadeLine, 42f, new Rectangle(540f, 350f, 700f, 52f), TextAlign.Left, Ink, bold: false);
         p.DrawText(lemonadeSmall, 24f, new Rectangle(540f, 430f, 700f, 30f), TextAlign.Left, new Color(0.35f, 0.3f, 0.2f), bold: false);
-        DrawFullScreenMarks(p, interstitialBadge);
-        if (ads.CanClose) DrawCloseButton(p, CloseGreen);
+        DrawFullScreenMarks(p, interstitialBadge, Ink);
+        if (ads.CanClose) DrawCloseButton(p, CloseGreen, Ink);
         else DrawWaitToClose(p, closeIn[Math.Clamp((int)MathF.Ceiling(AdNetwork.InterstitialCloseSeconds - ads.ShownSeconds), 0, 2)]);
     }
 
@@ -114,14 +115,14 @@ internal sealed class ServiceOverlayPainter : IDisposable
         p.FillBox(WholeScreen, 0f, Night);
         // A noodle bowl flying past planets: the video's one frame.
         p.FillEllipse(new Rectangle(900f, 120f, 90f, 90f), new Color(0.9f, 0.45f, 0.35f));
-        p.FillEllipse(new Rectangle(120f, 520f, 50f, 50f), new Color(0.5f, 0.8f, 0.95f));
+        p.FillEllipse(new Rectangle(1130f, 430f, 50f, 50f), new Color(0.5f, 0.8f, 0.95f));
         for (int i = 0; i < 14; i++) p.FillEllipse(new Rectangle(60f + i * 87f % 1160f, 110f + i * 53f % 420f, 5f, 5f), Color.White);
         p.FillEllipse(new Rectangle(170f, 250f, 300f, 180f), new Color(0.95f, 0.3f, 0.25f));
         p.FillBox(new Rectangle(170f, 250f, 300f, 90f), 0f, Night);
         p.FillBox(new Rectangle(175f, 318f, 290f, 26f), 10f, new Color(0.98f, 0.85f, 0.45f));
         p.DrawText(noodleName, 64f, new Rectangle(540f, 240f, 700f, 80f), TextAlign.Left, Color.White, bold: true);
         p.DrawText(noodleLine, 30f, new Rectangle(540f, 340f, 700f, 40f), TextAlign.Left, new Color(0.85f, 0.85f, 1f), bold: false);
-        DrawFullScreenMarks(p, rewardedBadge);
+        DrawFullScreenMarks(p, rewardedBadge, Color.White);
 
         float progress = Math.Clamp(ads.ShownSeconds / AdNetwork.RewardedVideoSeconds, 0f, 1f);
         var track = new Rectangle(140f, 590f, 1000f, 22f);
@@ -130,21 +131,21 @@ internal sealed class ServiceOverlayPainter : IDisposable
         if (ads.RewardEarned)
         {
             p.DrawText(rewardEarned, 28f, new Rectangle(140f, 540f, 1000f, 36f), TextAlign.Left, BadgeYellow, bold: true);
-            DrawCloseButton(p, CloseGreen);
+            DrawCloseButton(p, CloseGreen, Color.White);
         }
         else
         {
             int left = Math.Clamp((int)MathF.Ceiling(AdNetwork.RewardedVideoSeconds - ads.ShownSeconds), 0, 10);
             p.DrawText(rewardIn[left], 28f, new Rectangle(140f, 540f, 1000f, 36f), TextAlign.Left, Color.White, bold: true);
-            DrawCloseButton(p, new Color(0.35f, 0.35f, 0.42f));
+            DrawCloseButton(p, new Color(0.35f, 0.35f, 0.42f), Color.White);
             p.DrawText(noRewardIfClosed, 18f, new Rectangle(1036f, 96f, 216f, 24f), TextAlign.Center, Color.White, bold: false);
         }
     }
 
-    private void DrawFullScreenMarks(UiPainter p, TextLines badge)
+    private void DrawFullScreenMarks(UiPainter p, TextLines badge, Color ink)
     {
         DrawAdBadge(p, new Rectangle(28f, 28f, 76f, 42f));
-        p.DrawText(badge, 24f, new Rectangle(118f, 28f, 400f, 42f), TextAlign.Left, Ink.WithAlpha(0.85f), bold: true);
+        p.DrawText(badge, 24f, new Rectangle(118f, 28f, 400f, 42f), TextAlign.Left, ink, bold: true);
         var footer = ads.Consent ? personalised : notPersonalised;
         p.FillBox(new Rectangle(760f, 676f, 500f, 30f), 8f, new Color(0f, 0f, 0f, 0.35f));
         p.DrawText(footer, 18f, new Rectangle(760f, 676f, 490f, 30f), TextAlign.Right, Color.White, bold: false);
@@ -152,11 +153,13 @@ internal sealed class ServiceOverlayPainter : IDisposable
 
     private void DrawAdBadge(UiPainter p, Rectangle r)
     {
+        // A dark rim keeps the badge plain on any advertiser's colours, yellow ones too.
+        p.FillBox(Grow(r, 3f), 8f, Ink);
         p.FillBox(r, 6f, BadgeYellow);
         p.DrawText(ad, r.Height * 0.62f, r, TextAlign.Center, Ink, bold: true);
     }
 
-    private void DrawCloseButton(UiPainter p, Color color)
+    private void DrawCloseButton(UiPainter p, Color color, Color hintInk)
     {
         var r = R(OverlayLayout.CloseAd);
         if (input.IsPressed(OverlayButton.CloseAd)) color = Color.Lerp(color, Color.Black, 0.25f);
@@ -164,7 +167,7 @@ internal sealed class ServiceOverlayPainter : IDisposable
         p.FillBox(r, 32f, color);
         p.DrawText(close, 28f, r, TextAlign.Center, Color.White, bold: true);
         if (ads.FullScreen == FullScreenAd.Interstitial || ads.RewardEarned)
-            p.DrawText(escCloses, 18f, new Rectangle(r.X, r.Y + r.Height + 6f, r.Width, 24f), TextAlign.Center, Ink, bold: false);
+            p.DrawText(escCloses, 18f, new Rectangle(r.X, r.Y + r.Height + 6f, r.Width, 24f), TextAlign.Center, hintInk, bold: false);
     }
 
     private void DrawWaitToClose(UiPainter p, TextLines countdown)
@@ -193,6 +196,7 @@ internal sealed class ServiceOverlayPainter : IDisposable
         p.DrawText(subject, 28f, new Rectangle(710f, 150f, 380f, 40f), TextAlign.TopLeft, Ink, bold: true);
         p.DrawText(text, 22f, new Rectangle(710f, 200f, 380f, 220f), TextAlign.TopLeft, new Color(0.2f, 0.2f, 0.25f), bold: false);
 
+        p.DrawText(shareHint, 18f, new Rectangle(panel.X, 520f, panel.Width, 24f), TextAlign.Center, new Color(0.4f, 0.4f, 0.45f), bold: false);
         DrawShareButton(p, OverlayButton.Copy, OverlayLayout.ShareCopy, copy, new Color(0.15f, 0.45f, 0.85f), Color.White, true);
         DrawShareButton(p, OverlayButton.OpenFolder, OverlayLayout.ShareOpenFolder, openFolder, new Color(0.3f, 0.55f, 0.4f), Color.White, shares.CanOpenFolder);
         DrawShareButton(p, OverlayButton.Cancel, OverlayLayout.ShareCancel, cancel, new Color(0.82f, 0.82f, 0.84f), Ink, true);
