@@ -15,8 +15,10 @@ public sealed unsafe class RgbImage
         Rgb = new byte[width * height * 3];
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>Three bytes per pixel (red, green, blue), rows from the top.</summary>

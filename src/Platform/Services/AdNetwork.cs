@@ -54,6 +54,7 @@ public sealed class AdNetwork
     /// <summary>Every request the game made, dropped ones included, in order.</summary>
     public IReadOnlyList<AdRequest> Requests => requests;
 
+    /// <summary>True once <see cref="Initialise"/> has been called in this run.</summary>
     public bool IsInitialised { get; private set; }
 
     /// <summary>The player's consent to personalised ads, as last set or as stored when the network was initialised.</summary>
@@ -164,6 +165,7 @@ public sealed class AdNetwork
     /// <summary>Shows the banner at the bottom of the screen, in place of any banner shown.</summary>
     public void ShowBannerBottom() => ShowBanner(AdRequest.BannerBottom, BannerPosition.Bottom);
 
+    /// <summary>Hides the banner, if one is shown.</summary>
     public void HideBanner()
     {
         requests.Add(AdRequest.HideBanner);

@@ -6,6 +6,7 @@ namespace TruckGame.Platform.Services;
 /// </summary>
 public static class Ads
 {
+    /// <summary>The running host's network; outside a host, one that records and never shows an ad.</summary>
     public static AdNetwork Current { get; internal set; } = AdNetwork.Offline();
 
     /// <summary>Starts the network; once per run (a second call does nothing).</summary>
@@ -26,6 +27,7 @@ public static class Ads
     /// <summary>The banner at the bottom of the screen (replacing any banner shown).</summary>
     public static void ShowBannerBottom() => Current.ShowBannerBottom();
 
+    /// <summary>Hides the banner, if one is shown.</summary>
     public static void HideBanner() => Current.HideBanner();
 
     /// <summary>True when an interstitial is loaded and may be shown now.</summary>

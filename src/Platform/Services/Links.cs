@@ -3,6 +3,7 @@ namespace TruckGame.Platform.Services;
 /// <summary>The game's door to opening web addresses; the host sets <see cref="Current"/>. Main thread, any hook.</summary>
 public static class Links
 {
+    /// <summary>The running host's opener; outside a host, one that records and opens nothing.</summary>
     public static LinkOpener Current { get; internal set; } = LinkOpener.Recorder(new Runtime.Log());
 
     /// <summary>

@@ -5,6 +5,7 @@ namespace TruckGame.Platform.Services;
 /// <summary>The game's door to the share dialog and the cache folder; the host sets <see cref="Current"/>. Main thread, any hook.</summary>
 public static class Share
 {
+    /// <summary>The running host's dialog; outside a host, one that is never drawn.</summary>
     public static ShareSheet Current { get; internal set; } = Offline();
 
     /// <summary>Shows the share dialog; <paramref name="onResult"/> gets the result and the app it went to. False when refused (logged).</summary>
