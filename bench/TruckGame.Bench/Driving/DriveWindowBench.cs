@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Rendering;
+using TruckGame.Platform.Services;
 using TruckGame.Scenes;
 using TruckGame.Truck;
 using static Raylib_cs.Raylib;
@@ -10,7 +11,8 @@ namespace TruckGame.Bench.Driving;
 /// <summary>
 /// Frame time of the play scene in a 1280 × 720 window while the truck drives circles on the map, with no frame
 /// cap, and the managed bytes such a frame allocates. The window's keys are the player's, so the bench holds the
-/// driver controls' throttle and steer itself. Run under xvfb-run -a -s "-screen 0 1280x720x24".
+/// driver controls' throttle and steer itself; --ad banner|interstitial|rewarded measures with that ad drawn over it.
+/// Run under xvfb-run -a -s "-screen 0 1280x720x24".
 /// </summary>
 internal static class DriveWindowBench
 {
@@ -52,6 +54,20 @@ internal static class DriveWindowBench
         Console.WriteLine($"  game frame (3D, HUD, game) {M(full)}");
     }
 
+    private static void ShowAd(GameHost game, string[] args)
+    {
+        int at = Array.IndexOf(args, "--ad");
+        if (at < 0 || at + 1 >= args.Length) return;
+        Ads.Initialise();
+        game.Ads.IsInterstitialReady = true;
+        game.Ads.IsRewardedVideoReady = true;
+        for (int i = 0; i < 600 && Ads.Current.Banner == BannerPosition.None; i++) { Ads.ShowBannerBottom(); game.Step(); }
+        if (args[at + 1] != "banner") Ads.HideBanner();
+        if (args[at + 1] == "interstitial") Ads.ShowInterstitial();
+        if (args[at + 1] == "rewarded") Ads.ShowRewardedVideo(null);
+        Console.WriteLine($"with the ad: banner {Ads.Current.Banner}, full screen {Ads.Current.FullScreen}");
+    }
+
     public static int Run(string[] args)
     {
         string data = Path.Combine(Path.GetTempPath(), "truckgame-bench-drive-window-" + Environment.ProcessId);
@@ -75,6 +91,7 @@ internal static class DriveWindowBench
                 game.Step();
             }
 
+            ShowAd(game, args);
             var warm = Stopwatch.StartNew();
             int warmFrames = 0;
             while (warm.Elapsed < WarmUp) { Frame(); warmFrames++; }

@@ -3,6 +3,7 @@ using System.Numerics;
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Services;
 using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
 
@@ -10,8 +11,8 @@ namespace TruckGame.Platform.Hosting;
 
 /// <summary>
 /// Runs the game: the same frame loop for the window and for tests. One host at a time owns the
-/// runtime's doors (time, input, screen, preferences, log, audio, look input, lighting, the render
-/// registries): it installs them all when it starts and puts them all back when it is disposed.
+/// runtime's doors (time, input, screen, preferences, log, audio, the services, look input, lighting,
+/// the render registries): it installs them all when it starts and puts them all back when it is disposed.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -26,11 +27,12 @@ public sealed class GameHost : IDisposable
     private readonly IInputSource input;
     private readonly InputState inputState = new();
     private readonly UiPointerRouter pointerRouter = new();
+    private readonly HostServices services;
     private float physicsDebt;
     private int pendingIndex = -1;
     private bool disposed;
 
-    private GameHost(IHostBackend backend, IScreenBackend screen, IInputSource input, SceneCatalogue catalogue, Preferences prefs, Log log)
+    private GameHost(IHostBackend backend, IScreenBackend screen, IInputSource input, SceneCatalogue catalogue, Preferences prefs, Log log, HostServices services)
     {
         current = this;
         this.backend = backend;
@@ -40,7 +42,8 @@ public sealed class GameHost : IDisposable
         Log = log;
         Prefs = prefs;
         audio = backend is RaylibWindow ? AudioSystem.OpenDevice(log) : AudioSystem.Silent(log);
-        ProcessDoors.Install(log, prefs, inputState, screen, audio);
+        this.services = services;
+        ProcessDoors.Install(log, prefs, inputState, screen, audio, services);
     }
 
     /// <summary>
@@ -52,7 +55,8 @@ public sealed class GameHost : IDisposable
         EnsureNoOtherHost();
         var log = new Log();
         var prefs = Preferences.Open(dataDir, log);
-        return new GameHost(new HeadlessBackend(), new HeadlessScreen(), new SimulatedInput(), scenes ?? RegisteredCatalogue(), prefs, log);
+        var services = HostServices.Headless(prefs, log, Path.Combine(dataDir, "cache"));
+        return new GameHost(new HeadlessBackend(), new HeadlessScreen(), new SimulatedInput(), scenes ?? RegisteredCatalogue(), prefs, log, services);
     }
 
     /// <summary>A host drawing into a native window; see <see cref="WindowOptions"/>.</summary>
@@ -64,7 +68,9 @@ public sealed class GameHost : IDisposable
         log.OpenFile(Path.Combine(dataDir, "game.log"));
         var window = RaylibWindow.Open(options, log);
         var prefs = Preferences.Open(dataDir, log);
-        return new GameHost(window, window, new RaylibInput(), scenes ?? RegisteredCatalogue(), prefs, log);
+        var services = HostServices.Desktop(prefs, log, options.CacheFolder ?? AppFolders.DefaultCacheFolder(), RaylibWindow.SetClipboard);
+        window.ShowServices(services);
+        return new GameHost(window, window, new RaylibInput(), scenes ?? RegisteredCatalogue(), prefs, log, services);
     }
 
     // Checked before anything is opened or swapped: a second host must not touch the first one's doors.
@@ -78,6 +84,18 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The error log and the system log.</summary>
     public Log Log { get; }
+
+    /// <summary>The simulated ad network: what the game asked (<see cref="AdNetwork.Requests"/>), and for tests the ads' availability and the rewarded video's end.</summary>
+    public AdNetwork Ads => services.Ads;
+
+    /// <summary>The addresses handed to the operating system (<see cref="LinkOpener.Opened"/>).</summary>
+    public LinkOpener Links => services.Links;
+
+    /// <summary>The share dialog: the last request, whether its file existed, and for tests a way to answer it.</summary>
+    public ShareSheet Shares => services.Shares;
+
+    /// <summary>Internet reachability as the game reads it; a test may set it headless.</summary>
+    public NetworkReachability Reachability => services.Reachability;
 
     /// <summary>The headless host's input, which a test drives for the frames that follow; null in a window.</summary>
     public SimulatedInput? SimulatedInput { get; }
@@ -179,6 +197,7 @@ public sealed class GameHost : IDisposable
         Time.FrameCount++;
         inputState.BeginFrame();
         input.Poll(inputState, dt);
+        services.Frame(inputState, dt);
         var scene = ActiveScene;
         if (scene is null) { backend.EndFrame(); return; }
 
@@ -256,6 +275,7 @@ public sealed class GameHost : IDisposable
         ActiveScene?.Unload();
         ActiveScene = null;
         audio.Dispose();
+        services.Dispose();
         input.Dispose();
         backend.Dispose();
         Prefs.Dispose();

@@ -14,7 +14,7 @@ namespace TruckGame.Platform.Hosting;
 /// </summary>
 internal static class ProcessDoors
 {
-    public static void Install(Log log, Preferences prefs, InputState input, IScreenBackend screen, AudioSystem audio)
+    public static void Install(Log log, Preferences prefs, InputState input, IScreenBackend screen, AudioSystem audio, HostServices services)
     {
         Clear();
         Log.Current = log;
@@ -22,6 +22,7 @@ internal static class ProcessDoors
         Input.Input.State = input;
         Screen.Backend = screen;
         AudioSystem.Current = audio;
+        services.Install();
     }
 
     public static void RestoreDefaults()
@@ -32,6 +33,7 @@ internal static class ProcessDoors
         Input.Input.State = new InputState();
         Screen.Backend = new HeadlessScreen();
         AudioSystem.Current = null;
+        HostServices.Uninstall();
     }
 
     private static void Clear()

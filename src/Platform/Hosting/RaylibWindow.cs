@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Services;
 using TruckGame.Platform.Ui;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -22,6 +23,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
     private readonly bool keepWindowed;
     private readonly SceneRenderer renderer;
     private UiPainter? painter;
+    private ServiceOverlayPainter? servicesPainter;
     private bool firstFrame = true;
 
     private RaylibWindow(Log log, bool keepWindowed)
@@ -136,6 +138,31 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
 
     public void SceneChanged(Scene scene) => renderer.SceneChanged();
 
+    /// <summary>Draws the host's ads and share dialog over the game from now on.</summary>
+    internal void ShowServices(HostServices services)
+    {
+        servicesPainter = new ServiceOverlayPainter(services.Ads, services.Shares, services.Overlay!);
+        painter!.Overlay = servicesPainter;
+    }
+
+    /// <summary>Puts text on the system clipboard (UTF-8).</summary>
+    internal static void SetClipboard(string text) => SetClipboardText(text);
+
+    /// <summary>The frame drawn so far as RGB: flushes the pending 2D batch first so the UI is in it.</summary>
+    public RgbImage Capture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            var picture = new RgbImage(image.Width, image.Height);
+            unsafe { new ReadOnlySpan<byte>(image.Data, picture.Rgb.Length).CopyTo(picture.Rgb); }
+            return picture;
+        }
+        finally { UnloadImage(image); }
+    }
+
     private static void SetFullScreen(bool on)
     {
         if (on == IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
@@ -147,6 +174,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
     {
         if (Current == this) Current = null;
         renderer.Dispose();
+        servicesPainter?.Dispose();
         painter?.Dispose();
         CloseWindow();
         NativeLog.Detach();

@@ -9,6 +9,9 @@ public sealed record WindowOptions
     /// <summary>Where progress and the log live; null: the XDG data folder.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Where shared screenshots are written; null: the XDG cache folder.</summary>
+    public string? CacheFolder { get; init; }
+
     /// <summary>The window's title bar text.</summary>
     public string Title { get; init; } = "Truck Delivery";
 

@@ -63,6 +63,19 @@ internal sealed class InputState
         actions.Clear();
     }
 
+    /// <summary>Takes a pointer action of this frame away from the game (an overlay handled it).</summary>
+    public void RemovePointerActionAt(int index) => actions.RemoveAt(index);
+
+    /// <summary>Takes this frame's touch of a pointer away from the game (an overlay holds that pointer).</summary>
+    public void RemoveTouches(int pointerId)
+    {
+        for (int i = touches.Count - 1; i >= 0; i--)
+            if (touches[i].FingerId == pointerId) touches.RemoveAt(i);
+    }
+
+    /// <summary>Hides this frame's press of a key from the game (an overlay answered it); the key still reads as held.</summary>
+    public void ConsumeKeyDown(Key k) => down[(int)k] = false;
+
     /// <summary>
     /// A key's state this frame. A press that came and went within the frame (seen only in the
     /// press queue) counts as held for this frame, so it goes up on the next one.

@@ -16,6 +16,12 @@ public static class Screen
 
     /// <summary>Asks for a drawing size and full-screen state; a window host may keep a window when the player asked for one.</summary>
     public static void SetResolution(int width, int height, bool fullScreen) => Backend.SetResolution(width, height, fullScreen);
+
+    /// <summary>
+    /// The frame as drawn so far, as 8-bit RGB at the screen's size. Call it from an end-of-frame
+    /// routine (<c>Wait.EndOfFrame</c>) to get the whole frame; the headless host gives a plain grey picture.
+    /// </summary>
+    public static RgbImage Capture() => Backend.Capture();
 }
 
 internal interface IScreenBackend
@@ -24,6 +30,7 @@ internal interface IScreenBackend
     int Height { get; }
     bool FullScreen { get; }
     void SetResolution(int width, int height, bool fullScreen);
+    RgbImage Capture();
 }
 
 /// <summary>The screen of the headless host: it only remembers what it was asked for.</summary>
@@ -38,5 +45,12 @@ internal sealed class HeadlessScreen : IScreenBackend
         Width = width;
         Height = height;
         FullScreen = fullScreen;
+    }
+
+    public RgbImage Capture()
+    {
+        var image = new RgbImage(Width, Height);
+        Array.Fill(image.Rgb, (byte)128);
+        return image;
     }
 }

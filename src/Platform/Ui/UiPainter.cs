@@ -9,7 +9,8 @@ namespace TruckGame.Platform.Ui;
 
 /// <summary>
 /// Draws the screen-overlay canvas in the window: every shown widget in draw order (children after
-/// their parents, later objects on top), then the player's notices over everything. Shapes are
+/// their parents, later objects on top), then the ads and the share dialog, then the player's
+/// notices over everything. Shapes are
 /// triangle fans built from each image's outline, so rounded corners, textures and every fill
 /// method share one path. Window host only, main thread, between BeginDrawing and EndDrawing.
 /// </summary>
@@ -46,6 +47,9 @@ internal sealed unsafe class UiPainter : IDisposable
         if (!regularLoaded && !boldLoaded) log.Info("DejaVu Sans not found; using the built-in font.");
     }
 
+    /// <summary>The ads and the share dialog, drawn over the game's widgets; null draws none.</summary>
+    public ServiceOverlayPainter? Overlay { get; set; }
+
     public void Draw(Scene scene)
     {
         float s = UiCanvas.Scale;
@@ -60,6 +64,7 @@ internal sealed unsafe class UiPainter : IDisposable
             var rect = order[i].GetComponent<UiRect>();
             if (rect is not null && rect.Enabled) DrawObject(order[i], rect);
         }
+        Overlay?.Draw(this);
         DrawNotices();
         EndMode2D();
         Rlgl.EnableBackfaceCulling();
@@ -265,6 +270,29 @@ internal sealed unsafe class UiPainter : IDisposable
             DrawText(n.Text, font, 22f, box, TextAlign.Center, Color.White.WithAlpha(fade), null);
             y += height + 8f;
         }
+    }
+
+    /// <summary>Fills a box of the canvas (y down) with a colour; <paramref name="radius"/> rounds its corners.</summary>
+    internal void FillBox(Rectangle r, float radius, Color color) => FillShape(radius > 0f ? ImageShape.Rounded : ImageShape.Rectangle, r, radius, color, 0);
+
+    /// <summary>Fills the ellipse inscribed in a box of the canvas.</summary>
+    internal void FillEllipse(Rectangle r, Color color) => FillShape(ImageShape.Ellipse, r, 0f, color, 0);
+
+    /// <summary>Draws a GPU texture (first row at the top) stretched over a box of the canvas.</summary>
+    internal void DrawTexture(uint texture, Rectangle r, float radius) => FillShape(radius > 0f ? ImageShape.Rounded : ImageShape.Rectangle, r, radius, Color.White, texture);
+
+    /// <summary>Draws text in a box of the canvas, as a label does.</summary>
+    internal void DrawText(TextLines lines, float size, Rectangle r, TextAlign align, Color color, bool bold) =>
+        DrawText(lines, FontFor(bold), size, r, align, color, null);
+
+    /// <summary>Sets <paramref name="lines"/> to <paramref name="text"/> broken into lines no wider than <paramref name="width"/> canvas pixels.</summary>
+    internal void SetWrapped(TextLines lines, string text, float size, float width, bool bold) => lines.Set(Wrap(text, FontFor(bold), size, width));
+
+    private void FillShape(ImageShape shape, Rectangle r, float radius, Color color, uint texture)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        int n = UiGeometry.BuildOutline(shape, radius, new Vector2(r.X, r.Y), new Vector2(r.Width, r.Height), outlineBuffer);
+        Fan(outlineBuffer.AsSpan(0, n), Centre(r), r, texture, false, color, closed: true);
     }
 
     private Font FontFor(bool bold)

@@ -46,6 +46,19 @@ internal sealed class ScreenPicture
         return new ScreenPicture(width, height, bytes);
     }
 
+    /// <summary>Reads a PNG file (a capture of the game's frame) back as RGB.</summary>
+    public static ScreenPicture Load(string png)
+    {
+        byte[] header = new byte[24];
+        using (var f = File.OpenRead(png)) f.ReadExactly(header);
+        // The PNG's first chunk is its header: width and height, big-endian, at bytes 16 and 20.
+        int width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(16));
+        int height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(20));
+        byte[] bytes = Run("convert", png, "-depth", "8", "rgb:-");
+        if (bytes.Length != width * height * 3) throw new InvalidDataException($"{png}: {bytes.Length} bytes of RGB for {width} x {height}");
+        return new ScreenPicture(width, height, bytes);
+    }
+
     private static byte[] Run(string tool, params string[] args)
     {
         var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
