@@ -1,0 +1,31 @@
+using TruckGame.Platform.Runtime;
+
+namespace TruckGame.Screens.Kit;
+
+/// <summary>The colours of every screen: dark see-through cards over the world, and the few colours that carry meaning.</summary>
+internal static class UiPalette
+{
+    /// <summary>Behind texts and gauges: dark enough for white text over bright sky, light enough to see the road.</summary>
+    public static readonly Color Card = new(0.08f, 0.10f, 0.14f, 0.62f);
+
+    /// <summary>The empty part of a gauge's bar.</summary>
+    public static readonly Color Track = new(1f, 1f, 1f, 0.16f);
+
+    /// <summary>A full screen of its own, where the world does not show through.</summary>
+    public static readonly Color Panel = Color.FromBytes(34, 40, 52);
+
+    /// <summary>Behind a stop message: the truck cannot go on.</summary>
+    public static readonly Color Alarm = new(0.10f, 0.05f, 0.05f, 0.82f);
+
+    /// <summary>Under a dialog: dims the screen it opens over.</summary>
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
+
+    public static readonly Color Text = Color.White;
+    public static readonly Color Green = Color.FromBytes(76, 175, 80);
+    public static readonly Color Red = Color.FromBytes(229, 57, 53);
+    public static readonly Color Amber = Color.FromBytes(255, 179, 0);
+    public static readonly Color Steel = Color.FromBytes(69, 90, 120);
+
+    /// <summary>Buttons let a little of the world through, so a pedal never hides the road entirely.</summary>
+    public const float ButtonAlpha = 0.88f;
+}
