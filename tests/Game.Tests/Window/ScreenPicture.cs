@@ -46,6 +46,27 @@ internal sealed class ScreenPicture
         return new ScreenPicture(width, height, bytes);
     }
 
+    /// <summary>Reads a PNG (the game's own capture) through ImageMagick.</summary>
+    public static ScreenPicture Load(string png)
+    {
+        byte[] ppm = Run("convert", png, "-depth", "8", "ppm:-");
+        // "P6\n<width> <height>\n255\n" and then the RGB bytes.
+        int at = 0;
+        string Field()
+        {
+            while (char.IsWhiteSpace((char)ppm[at])) at++;
+            int start = at;
+            while (!char.IsWhiteSpace((char)ppm[at])) at++;
+            return System.Text.Encoding.ASCII.GetString(ppm, start, at - start);
+        }
+        if (Field() != "P6") throw new InvalidDataException($"{png}: not read as a PPM");
+        int width = int.Parse(Field(), CultureInfo.InvariantCulture), height = int.Parse(Field(), CultureInfo.InvariantCulture);
+        Field();
+        at++;
+        if (ppm.Length - at != width * height * 3) throw new InvalidDataException($"{png}: {ppm.Length - at} bytes of RGB for {width} x {height}");
+        return new ScreenPicture(width, height, ppm[at..]);
+    }
+
     private static byte[] Run(string tool, params string[] args)
     {
         var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
