@@ -12,7 +12,7 @@ internal static class Dialogs
     /// </summary>
     public static DialogParts Dialog(this UiNode parent, string field, string title, Spot spot, string closeName, Action? onClose = null)
     {
-        var dialog = parent.Card(field, spot, UiPalette.Panel, 22f, blocksPointer: true);
+        var dialog = parent.Card(field, spot, UiPalette.Dialog, 22f, blocksPointer: true);
         dialog.Text(field + "Title", Spot.Top(0, -18, spot.Size.X - 170f, 56), 40f, title, bold: true);
         var close = dialog.CloseButton(closeName, Spot.TopRight(-14, -14, 60, 60), onClose ?? (() => dialog.Object.SetActive(false)));
         var body = dialog.Panel(field + "Body", Spot.Inside(24, 88, 24, 24));

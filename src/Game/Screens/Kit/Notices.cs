@@ -12,7 +12,7 @@ internal static class Notices
     /// <summary>The card is named after <paramref name="field"/>, its text with "Text" after it.</summary>
     public static SceneObject Notice(this UiNode parent, string field, Spot spot, string message, Color? color = null)
     {
-        var card = parent.Card(field, spot, radius: 18f);
+        var card = parent.Card(field, spot, UiPalette.Notice, 18f, blocksPointer: true);
         card.Text(field + "Text", Spot.Fill(12f), 28f, message, bold: true, color: color ?? UiPalette.Amber, outlined: true);
         return card.Hidden().Object;
     }

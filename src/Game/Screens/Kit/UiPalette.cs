@@ -14,6 +14,12 @@ internal static class UiPalette
     /// <summary>A full screen of its own, where the world does not show through.</summary>
     public static readonly Color Panel = Color.FromBytes(34, 40, 52);
 
+    /// <summary>A dialog's card: a shade lighter than a full screen, so its edge shows over one.</summary>
+    public static readonly Color Dialog = Color.FromBytes(52, 62, 80);
+
+    /// <summary>Behind a notice: nearly opaque, as it is shown over other widgets.</summary>
+    public static readonly Color Notice = new(0.08f, 0.10f, 0.14f, 0.92f);
+
     /// <summary>Behind a stop message: the truck cannot go on.</summary>
     public static readonly Color Alarm = new(0.10f, 0.05f, 0.05f, 0.82f);
 
