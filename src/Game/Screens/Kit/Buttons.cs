@@ -58,7 +58,7 @@ internal static class Buttons
         image.Shape = shape;
         var button = o.AddComponent<Button>();
         // A one-letter caption is a sign ("<", "X"): drawn large.
-        new UiNode(o).Text(name + "Text", Spot.Middle(0f, 0f, spot.Size.X, spot.Size.Y), captionSize ?? (caption.Length == 1 ? 56f : 28f), caption, bold: true);
+        new UiNode(o).Text(name + "Text", Spot.Fill(), captionSize ?? (caption.Length == 1 ? 56f : 28f), caption, bold: true);
         return button;
     }
 }
