@@ -23,9 +23,6 @@ internal static class UiPalette
     /// <summary>Behind a stop message: the truck cannot go on.</summary>
     public static readonly Color Alarm = new(0.10f, 0.05f, 0.05f, 0.82f);
 
-    /// <summary>Under a dialog: dims the screen it opens over.</summary>
-    public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
-
     public static readonly Color Text = Color.White;
     public static readonly Color Green = Color.FromBytes(76, 175, 80);
     public static readonly Color Red = Color.FromBytes(229, 57, 53);
