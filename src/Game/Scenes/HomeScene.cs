@@ -1,5 +1,6 @@
 using System.Numerics;
 using TruckGame.Platform.Runtime;
+using TruckGame.Screens.Kit;
 
 namespace TruckGame.Scenes;
 
@@ -8,7 +9,7 @@ internal static class HomeScene
 {
     public static void Build(Scene scene)
     {
-        var canvas = UiBuilder.Panel(scene, "Canvas");
-        UiBuilder.Text(scene, "title", canvas.Transform, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(800, 80), 48f, "HOME");
+        var canvas = UiNode.Canvas(scene);
+        canvas.Text("title", Spot.At(new Vector2(0.5f, 0.7f), 0, 0, 800, 80), 48f, "HOME");
     }
 }

@@ -3,7 +3,9 @@ using TruckGame.Cameras;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
+using TruckGame.Scenes.Screens;
 using TruckGame.Screens;
+using TruckGame.Screens.Kit;
 using TruckGame.State;
 
 namespace TruckGame.Scenes;
@@ -15,16 +17,17 @@ internal static class PlayScene
     {
         MapBuilder.Build(scene);
         var truck = TruckBuilder.Build(scene, MapBuilder.Layout.TruckStart);
-        var hud = HudBuilder.Build(scene, truck);
+        var canvas = UiNode.Canvas(scene);
+        var hud = HudScreen.Build(canvas, truck);
 
         var playUi = scene.CreateObject("PlayUi").AddComponent<PlayUi>();
-        playUi.hud = hud.HudPanel;
+        playUi.hud = hud.Panel;
         hud.Controls.controller = truck.Controller;
 
         ChaseCamera(scene, truck.Root.Transform);
         // The orbiting rigs read their look input through the touch look it installs.
         scene.CreateObject("TouchField").AddComponent<Truck.TouchField>();
-        Wallet(scene, hud);
+        Wallet(scene, canvas, hud);
     }
 
     private static void ChaseCamera(Scene scene, Transform truck)
@@ -43,23 +46,15 @@ internal static class PlayScene
         follow.offset = new Vector3(0f, 2f, 0f);
     }
 
-    private static void Wallet(Scene scene, HudBuilder.Hud hud)
+    private static void Wallet(Scene scene, UiNode canvas, HudParts hud)
     {
         var balance = scene.CreateObject("Balance").AddComponent<Balance>();
         balance.balanceText = hud.BalanceText;
         balance.balanceTextList = Array.Empty<Label>();
 
         // The shop screens carry the other money labels; they stay hidden until a shop opens.
-        string[] screens = { "backShopScreen", "paintShopScreen", "gasStationScreen" };
-        var labels = new Label[screens.Length];
-        for (int i = 0; i < screens.Length; i++)
-        {
-            var screen = UiBuilder.Panel(scene, screens[i], hud.Canvas.Transform);
-            labels[i] = UiBuilder.Text(scene, "balanceText" + (i + 2), screen.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(400, 44), 30f);
-            screen.SetActive(false);
-        }
-        balance.balanceText2 = labels[0];
-        balance.balanceText3 = labels[1];
-        balance.balanceText4 = labels[2];
+        balance.balanceText2 = BackShopScreen.Build(canvas, hud.Panel).BalanceText;
+        balance.balanceText3 = PaintShopScreen.Build(canvas, hud.Panel).BalanceText;
+        balance.balanceText4 = GasStationScreen.Build(canvas, hud.Panel).BalanceText;
     }
 }

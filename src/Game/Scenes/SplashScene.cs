@@ -1,5 +1,5 @@
-using System.Numerics;
 using TruckGame.Platform.Runtime;
+using TruckGame.Screens.Kit;
 
 namespace TruckGame.Scenes;
 
@@ -8,7 +8,7 @@ internal static class SplashScene
 {
     public static void Build(Scene scene)
     {
-        var canvas = UiBuilder.Panel(scene, "Canvas");
-        UiBuilder.Text(scene, "title", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 80), 56f, "TRUCK DELIVERY");
+        var canvas = UiNode.Canvas(scene);
+        canvas.Text("title", Spot.Middle(0, 0, 800, 80), 56f, "TRUCK DELIVERY");
     }
 }

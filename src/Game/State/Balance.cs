@@ -1,7 +1,7 @@
-using System.Globalization;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
+using TruckGame.Screens.Kit;
 
 namespace TruckGame.State;
 
@@ -18,13 +18,14 @@ public sealed class Balance : Component
     public Label balanceText3 = null!;
     public Label balanceText4 = null!;
 
-    private int shownAmount;
-    private string shownText = "";
+    // One fixed culture so the label reads "1,450" on every machine; rebuilt only when the amount changes.
+    private readonly NumberText labelText;
 
     public Balance()
     {
         balancePrefix = "BALANCE : $";
         balanceTextList = new Label[3];
+        labelText = new NumberText(balancePrefix, format: "n0");
     }
 
     protected override void OnCreate()
@@ -38,7 +39,7 @@ public sealed class Balance : Component
     protected override void OnFrame()
     {
         currentBalance = Prefs.GetInt("Balance");
-        string text = LabelText(currentBalance);
+        string text = labelText.For(currentBalance);
         balanceText.Text = text;
         foreach (var label in balanceTextList) label.Text = text;
         balanceText2.Text = text;
@@ -59,16 +60,5 @@ public sealed class Balance : Component
         Prefs.SetInt("Balance", 700);
         Prefs.SetFloat("TruckFuel", 1.0f);
         Prefs.SetInt("FirstTimePlay", 1);
-    }
-
-    // One fixed culture so the label reads "1,450" on every machine; rebuilt only when the amount changes.
-    private string LabelText(int amount)
-    {
-        if (amount != shownAmount || shownText.Length == 0)
-        {
-            shownAmount = amount;
-            shownText = balancePrefix + string.Format(CultureInfo.InvariantCulture, "{0:n0}", amount);
-        }
-        return shownText;
     }
 }

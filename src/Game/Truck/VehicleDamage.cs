@@ -1,5 +1,6 @@
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
+using TruckGame.Screens.Kit;
 
 namespace TruckGame.Truck;
 
@@ -14,7 +15,7 @@ public sealed class VehicleDamage : Component
     public Image damageBar = null!;
     public Label damageWarningText = null!;
     public string damageWarningMessage = "GO TO BACK SHOP, \nAND REPAIR YOUR TRUCK!";
-    private PercentText percent;
+    private readonly NumberText percent = new(suffix: "%", keepFrom: -100, keepTo: 300);
 
     protected override void OnCreate() => Instance = this;
 
@@ -23,7 +24,7 @@ public sealed class VehicleDamage : Component
 
     protected override void OnFrame()
     {
-        damageText.Text = percent.For(damage);
+        damageText.Text = percent.For(GameMath.RoundToInt(damage * 100f));
         damageBar.FillAmount = damage;
         if (damage < 0.7f)
         {

@@ -1,6 +1,7 @@
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
+using TruckGame.Screens.Kit;
 
 namespace TruckGame.Truck;
 
@@ -15,7 +16,8 @@ public sealed class VehicleFuel : Component
     public Image fuelBar = null!;
     public Label fuelWarningText = null!;
     public string fuelWarningMessage = "GO TO GAS STATION, \nAND FILL YOUR FUEL!";
-    private PercentText percent;
+    // Each level's text is made once, so a draining tank allocates nothing.
+    private readonly NumberText percent = new(suffix: "%", keepFrom: -100, keepTo: 300);
 
     protected override void OnCreate() => Instance = this;
 
@@ -23,7 +25,7 @@ public sealed class VehicleFuel : Component
 
     protected override void OnFrame()
     {
-        fuelText.Text = percent.For(fuel);
+        fuelText.Text = percent.For(GameMath.RoundToInt(fuel * 100f));
         fuelBar.FillAmount = fuel;
         if (fuel > 0.3f)
         {

@@ -1,0 +1,79 @@
+using TruckGame.Content;
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Ui;
+using TruckGame.Screens;
+using TruckGame.Screens.Kit;
+using TruckGame.Truck;
+
+namespace TruckGame.Scenes.Screens;
+
+/// <summary>
+/// The driving screen: money top left, the fuel and damage gauges top right with their warnings, the speed
+/// at the bottom, the steering at the bottom left, the horn and the pedals at the bottom right. The stop
+/// panels sit on the canvas itself, so they stay when the HUD is hidden.
+/// </summary>
+internal static class HudScreen
+{
+    public static HudParts Build(UiNode canvas, TruckBuilder.Parts truck)
+    {
+        var scene = canvas.Scene;
+        var hud = canvas.Panel("hud");
+
+        hud.Card("balanceCard", Spot.TopLeft(20, -18, 330, 52));
+        var balanceText = hud.Text("balanceText", Spot.TopLeft(32, -22, 320, 44), 28f, bold: true, align: TextAlign.Left);
+
+        var fuel = scene.CreateObject("VehicleFuel").AddComponent<VehicleFuel>();
+        (fuel.fuelBar, fuel.fuelText) = hud.Gauge("fuel", "FUEL", Spot.TopRight(-20, -18, 330, 56), UiPalette.Green);
+        fuel.fuelWarningText = Warning(hud, "fuelWarningText", -120);
+        fuel.emptyTankPanel = StopPanel(canvas, "emptyTankPanel", "OUT OF FUEL", "The tank is empty: the truck cannot go on.");
+
+        var damage = scene.CreateObject("VehicleDamage").AddComponent<VehicleDamage>();
+        (damage.damageBar, damage.damageText) = hud.Gauge("damage", "DAMAGE", Spot.TopRight(-20, -82, 330, 56), UiPalette.Red);
+        damage.damageWarningText = Warning(hud, "damageWarningText", -200);
+        damage.wreckedPanel = StopPanel(canvas, "wreckedPanel", "TRUCK WRECKED", "The truck is too damaged to drive.");
+
+        var speedo = scene.CreateObject("Speedometer").AddComponent<Speedometer>();
+        speedo.controller = truck.Controller;
+        hud.Card("speedCard", Spot.Bottom(0, 18, 200, 118));
+        speedo.speedText = hud.Text("speedText", Spot.Bottom(0, 70, 190, 60), 54f, bold: true);
+        hud.Text("speedUnit", Spot.Bottom(0, 48, 190, 24), 18f, "MPH");
+        speedo.gearText = hud.Text("gearText", Spot.Bottom(0, 22, 190, 28), 22f, color: UiPalette.Amber);
+
+        var controls = scene.CreateObject("InputSystem").AddComponent<InputSystem>();
+        // The pedals act once per physics step, so fuel use does not depend on the frame rate.
+        hud.HoldButton("Throttle", Spot.Around(1185, 150, 140, 210), "GAS", UiPalette.Green, radius: 26f,
+            whileHeld: controls.Throttle, released: controls.ThrottleRelease, everyPhysicsStep: true);
+        hud.HoldButton("ThrottleReverse", Spot.Around(1025, 120, 130, 150), "BRAKE", UiPalette.Red, radius: 26f,
+            whileHeld: controls.ThrottleReverse, released: controls.ThrottleRelease, everyPhysicsStep: true);
+
+        var steerButtons = hud.Panel("steerButtons");
+        steerButtons.HoldButton("SteerFalse", Spot.Around(105, 115, 140, 140), "<", UiPalette.Steel, round: true,
+            whileHeld: () => controls.Steer(false), released: controls.SteerRelease);
+        steerButtons.HoldButton("SteerTrue", Spot.Around(265, 115, 140, 140), ">", UiPalette.Steel, round: true,
+            whileHeld: () => controls.Steer(true), released: controls.SteerRelease);
+        controls.steerButtons = steerButtons.Object;
+
+        var wheelObject = hud.Panel("steeringWheelObject");
+        var wheelGraphic = wheelObject.Shape("wheelGraphic", Spot.Around(190, 170, 270, 270), Color.White, blocksPointer: true);
+        wheelGraphic.Texture = HudPictures.SteeringWheel(256);
+        wheelObject.Object.AddComponent<SteeringWheel>().wheelGraphic = wheelGraphic;
+        controls.steeringWheelObject = wheelObject.Object;
+
+        hud.HoldButton("HornOn", Spot.Around(880, 80, 104, 104), "HORN", UiPalette.Steel,
+            pressed: truck.Horn.HornOn, released: truck.Horn.HornOff);
+
+        truck.Root.AddComponent<DriverKeys>().horn = truck.Horn;
+        return new HudParts(hud.Object, balanceText, controls);
+    }
+
+    private static Label Warning(UiNode hud, string field, float fromTop) =>
+        hud.Text(field, Spot.Top(0, fromTop, 700, 70), 28f, bold: true, color: UiPalette.Amber, outlined: true);
+
+    private static SceneObject StopPanel(UiNode canvas, string field, string title, string text)
+    {
+        var panel = canvas.Card(field, Spot.Middle(0, 40, 620, 200), UiPalette.Alarm, 22f, blocksPointer: true);
+        panel.Text(field + "Title", Spot.Top(0, -58, 600, 70), 48f, title, bold: true, color: UiPalette.Red);
+        panel.Text(field + "Text", Spot.Bottom(0, 58, 600, 40), 24f, text);
+        return panel.Hidden().Object;
+    }
+}
