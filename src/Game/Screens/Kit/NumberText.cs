@@ -41,6 +41,8 @@ internal sealed class NumberText
 
     private string Make(int value)
     {
+        // The runtime keeps the texts of small plain numbers ("0" to "299"): a bare speed makes no string at all.
+        if (prefix.Length == 0 && suffix.Length == 0) return value.ToString(format, CultureInfo.InvariantCulture);
         // Room for any int with separators ("-2,147,483,648"): one string is made, the digits stay on the stack.
         Span<char> digits = stackalloc char[32];
         if (!value.TryFormat(digits, out int length, format, CultureInfo.InvariantCulture))
