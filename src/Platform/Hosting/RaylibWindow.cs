@@ -185,7 +185,4 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
 public sealed class NoDisplayException : Exception
 {
     public NoDisplayException() : base("No display found: the game needs a graphical session (DISPLAY or WAYLAND_DISPLAY). On a machine without one, run it under xvfb-run.") { }
-
-    /// <summary>Says so in one line on standard error: the game has no window, and no log file yet, to say it in.</summary>
-    public void Report() => Console.Error.WriteLine(Message);
 }
