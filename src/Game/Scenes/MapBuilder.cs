@@ -40,9 +40,10 @@ internal static class MapBuilder
     /// <summary>The map's layout, for placing the truck and the places' zones.</summary>
     public static MapLayout Layout => content.Value.Map;
 
-    public static void Build(Scene scene)
+    public static MapParts Build(Scene scene)
     {
         var c = content.Value;
+        var parts = new MapParts { Layout = c.Map };
         var vertexColours = new Material(Color.White, "VertexColours");
         var world = scene.CreateObject("Map").Transform;
 
@@ -67,6 +68,35 @@ internal static class MapBuilder
 
         foreach (var prop in c.Props)
             Static(scene, world, prop.Kind.ToString(), c.PropMeshes[prop.Kind], vertexColours, prop.Position, prop.Rotation, prop.Scale);
+
+        Zones(scene, c.Map, parts);
+        return parts;
+    }
+
+    // A zone is a trigger box over the front half of its pad, where the truck drives on.
+    private static void Zones(Scene scene, MapLayout map, MapParts parts)
+    {
+        foreach (var place in map.Places)
+        {
+            if (place.ZoneTag is null) continue;
+            var zone = scene.CreateObject(place.Name + "Zone");
+            zone.Tag = place.ZoneTag;
+            zone.Transform.Position = place.ToWorld(new Vector3(0f, 2f, place.PadSize.Y * 0.2f));
+            zone.Transform.Rotation = place.Rotation;
+            var box = zone.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(place.PadSize.X * 0.5f, 4f, place.PadSize.Y * 0.4f);
+            parts.Zones[place.Name] = zone;
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            var place = map.Place("TowSpot" + i);
+            var marker = scene.CreateObject("towLocation" + i);
+            marker.Transform.Position = place.Position;
+            marker.Transform.Rotation = place.Rotation;
+            parts.TowLocations[i] = marker.Transform;
+        }
+        parts.VehicleParent = scene.CreateObject("vehicleParent").Transform;
     }
 
     // The map's parent sits at the origin, so local poses are world poses.

@@ -6,31 +6,59 @@ using TruckGame.Platform.Ui;
 using TruckGame.Scenes.Screens;
 using TruckGame.Screens;
 using TruckGame.Screens.Kit;
+using TruckGame.Services;
 using TruckGame.State;
+using TruckGame.World;
 
 namespace TruckGame.Scenes;
 
-/// <summary>The play scene (build index 2): the map, the truck, the chase camera, the driving screen and the wallet.</summary>
+/// <summary>The play scene (build index 2): the map, the truck, the cameras, the driving screen, its panels and the missions.</summary>
 internal static class PlayScene
 {
     public static void Build(Scene scene)
     {
-        MapBuilder.Build(scene);
-        var truck = TruckBuilder.Build(scene, MapBuilder.Layout.TruckStart);
+        var map = MapBuilder.Build(scene);
+        var truck = TruckBuilder.Build(scene, map.Layout.TruckStart);
+        Cargo(truck);
+        scene.CreateObject("Implementation").AddComponent<Implementation>();
+
         var canvas = UiNode.Canvas(scene);
         var hud = HudScreen.Build(canvas, truck);
-
-        var playUi = scene.CreateObject("PlayUi").AddComponent<PlayUi>();
-        playUi.hud = hud.Panel;
         hud.Controls.controller = truck.Controller;
 
-        ChaseCamera(scene, truck.Root.Transform);
+        var cameras = Cameras(scene, truck.Root.Transform, canvas);
+        Missions(scene, canvas, map);
+        PlayPanels(scene, canvas, hud, cameras);
         // The orbiting rigs read their look input through the touch look it installs.
         scene.CreateObject("TouchField").AddComponent<Truck.TouchField>();
         Wallet(scene, canvas, hud);
     }
 
-    private static void ChaseCamera(Scene scene, Transform truck)
+    private static void Cargo(TruckBuilder.Parts truck)
+    {
+        var back = truck.Root.AddComponent<VehicleBack>();
+        back.fixedBack = truck.FixedBack;
+        back.dumpBack = truck.DumpBack;
+        back.woodLoad = truck.WoodLoad;
+        back.sandLoad = truck.SandLoad;
+        back.chilliLoad = truck.ChilliLoad;
+    }
+
+    private static CameraSwitch Cameras(Scene scene, Transform truck, UiNode canvas)
+    {
+        var main = ChaseCamera(scene, truck);
+        var cinematic = scene.CreateObject("cinematicCamera");
+        cinematic.AddComponent<Camera>();
+        cinematic.SetActive(false);
+
+        var switcher = scene.CreateObject("CameraSwitch").AddComponent<CameraSwitch>();
+        switcher.cameras = new[] { main };
+        switcher.cinematicCamera = cinematic;
+        switcher.cameraNumberText = canvas.Text("cameraNumberText", Spot.TopLeft(0, 0, 10, 10), 10f, "1");
+        return switcher;
+    }
+
+    private static SceneObject ChaseCamera(Scene scene, Transform truck)
     {
         var o = scene.CreateObject("Main Camera");
         o.Tag = Camera.MainCameraTag;
@@ -44,6 +72,82 @@ internal static class PlayScene
         follow.distance = 12f;
         follow.height = 5f;
         follow.offset = new Vector3(0f, 2f, 0f);
+        return o;
+    }
+
+    private static void Missions(Scene scene, UiNode canvas, MapParts map)
+    {
+        var missions = scene.CreateObject("MissionManager").AddComponent<MissionManager>();
+        var panel = canvas.Panel("missionTexts");
+        missions.timerPanel = canvas.Panel("timerPanel").Object;
+        missions.timerText = panel.Text("timerText", Spot.Top(0, -100, 400, 40), 28f);
+        missions.missionTitleText = panel.Text("missionTitleText", Spot.Top(0, -20, 400, 30), 20f);
+        missions.pickupText = panel.Text("pickupText", Spot.Top(0, -50, 400, 20), 16f);
+        missions.dropoffText = panel.Text("dropoffText", Spot.Top(0, -70, 400, 20), 16f);
+        missions.missionNumberText = panel.Text("missionNumberText", Spot.Top(0, 0, 400, 20), 16f);
+        missions.missionDetailsPanel = canvas.Panel("missionDetailsPanel").Hidden().Object;
+        missions.messagePanel = canvas.Panel("messagePanel").Hidden().Object;
+        missions.messageText = new UiNode(missions.messagePanel).Text("messageText", Spot.Fill(), 28f);
+        var complete = canvas.Panel("missionCompletePanel").Hidden();
+        missions.missionCompletePanel = complete.Object;
+        missions.completeTitleText = complete.Text("completeTitleText", Spot.Top(0, 0, 400, 40), 28f);
+        missions.completeRewardText = complete.Text("completeRewardText", Spot.Top(0, -40, 400, 40), 28f);
+        missions.completeTimeText = complete.Text("completeTimeText", Spot.Top(0, -80, 400, 40), 28f);
+        missions.rewardPrompt = complete.Button("TakeRewardAndCompleteMission", Spot.Bottom(0, 20, 300, 60), "TAKE REWARD", UiPalette.Green,
+            missions.TakeRewardAndCompleteMission).SceneObject;
+
+        // The mission's zones and marker, by row: the hut it picks up at, the factory or mark it delivers to.
+        int count = MissionTable.Rows.Length;
+        missions.pickupObjects = new SceneObject[count];
+        missions.dropoffObjects = new SceneObject[count];
+        missions.markerObjects = new SceneObject[count];
+        for (int i = 0; i < count; i++)
+        {
+            var row = MissionTable.Rows[i];
+            missions.pickupObjects[i] = map.Zones[PlaceOf(row.Pickup, i)];
+            missions.dropoffObjects[i] = map.Zones[PlaceOf(row.Dropoff, i)];
+            missions.markerObjects[i] = map.Zones[PlaceOf(row.Dropoff, i)];
+        }
+        foreach (var objects in new[] { missions.pickupObjects, missions.dropoffObjects })
+            foreach (var o in objects) o.SetActive(false);
+    }
+
+    // The two X marks take the wood of row 8 and the chilli of row 11.
+    private static string PlaceOf(string name, int row) => name switch
+    {
+        "WOOD HUT" => "WoodHut",
+        "SAND HUT" => "SandHut",
+        "CHILLI HUT" => "ChilliHut",
+        "FURNITURE FACTORY" => "FurnitureFactory",
+        "CEMENT FACTORY" => "CementFactory",
+        "SAUCE FACTORY" => "SauceFactory",
+        "X MARK" => row == 7 ? "DropMark1" : "DropMark2",
+        _ => throw new ArgumentException("no place is called " + name, nameof(name)),
+    };
+
+    private static void PlayPanels(Scene scene, UiNode canvas, HudParts hud, CameraSwitch cameras)
+    {
+        var playUi = scene.CreateObject("PlayUi").AddComponent<PlayUi>();
+        playUi.hud = hud.Panel;
+        SceneObject Hidden(string name) => canvas.Panel(name).Hidden().Object;
+        playUi.pausePanel = Hidden("pausePanel");
+        playUi.showUiButton = Hidden("showUiButton");
+        playUi.towingScreen = Hidden("towingScreen");
+        playUi.truckStatusPanel = Hidden("truckStatusPanel");
+        playUi.controllerSettingDialogue = Hidden("controllerSettingDialogue");
+        playUi.fullMap = Hidden("fullMap");
+        playUi.loadingScreen = Hidden("loadingScreen");
+        playUi.theEndScreen = Hidden("theEndScreen");
+        playUi.cinematicOverlay = Hidden("cinematicOverlay");
+        playUi.hiddenInCinematic = canvas.Panel("hiddenInCinematic").Object;
+        playUi.cinematicLabel = canvas.Text("cinematicLabel", Spot.TopLeft(0, 0, 10, 10), 10f, "OFF");
+        for (int i = 0; i < 3; i++)
+        {
+            var outline = canvas.Panel("steeringOption" + i).Object.AddComponent<Outline>();
+            outline.Enabled = false;
+            playUi.steeringOptionOutlines[i] = outline;
+        }
+        _ = cameras;
     }
 
     private static void Wallet(Scene scene, UiNode canvas, HudParts hud)
@@ -53,8 +157,15 @@ internal static class PlayScene
         balance.balanceTextList = Array.Empty<Label>();
 
         // The shop screens carry the other money labels; they stay hidden until a shop opens.
-        balance.balanceText2 = BackShopScreen.Build(canvas, hud.Panel).BalanceText;
-        balance.balanceText3 = PaintShopScreen.Build(canvas, hud.Panel).BalanceText;
-        balance.balanceText4 = GasStationScreen.Build(canvas, hud.Panel).BalanceText;
+        var backShop = BackShopScreen.Build(canvas, hud.Panel);
+        var paintShop = PaintShopScreen.Build(canvas, hud.Panel);
+        var gasStation = GasStationScreen.Build(canvas, hud.Panel);
+        balance.balanceText2 = backShop.BalanceText;
+        balance.balanceText3 = paintShop.BalanceText;
+        balance.balanceText4 = gasStation.BalanceText;
+        var playUi = scene.FindComponent<PlayUi>()!;
+        playUi.backShopScreen = backShop.Screen;
+        playUi.paintShopScreen = paintShop.Screen;
+        playUi.gasStationScreen = gasStation.Screen;
     }
 }

@@ -1,22 +1,195 @@
+using TruckGame.Cameras;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
+using TruckGame.Platform.Ui;
+using TruckGame.Services;
+using TruckGame.Truck;
+using TruckGame.World;
 
 namespace TruckGame.Screens;
 
-/// <summary>The play screen: holds the driving HUD and the steering mode the controls follow.</summary>
+/// <summary>
+/// The play screen's manager: the panels over the driving screen and the handlers of the HUD's buttons.
+/// Opening a panel that covers the road stops the truck and freezes a running countdown; closing it brings
+/// the HUD back and lets the countdown go on. The world never pauses: only the truck's inputs are zeroed.
+/// </summary>
 public sealed class PlayUi : Component
 {
     public static PlayUi Instance = null!;
 
+    private bool isUiHidden;
     public SceneObject hud = null!;
+    public SceneObject pausePanel = null!;
+    public SceneObject showUiButton = null!;
+    public SceneObject towingScreen = null!;
+    public SceneObject truckStatusPanel = null!;
+    public SceneObject backShopScreen = null!;
+    public SceneObject paintShopScreen = null!;
+    public SceneObject gasStationScreen = null!;
+    public SceneObject controllerSettingDialogue = null!;
     public int steeringMode;
+    public Outline?[] steeringOptionOutlines = new Outline?[3];
+    public Label cinematicLabel = null!;
+    public SceneObject cinematicOverlay = null!;
+    public SceneObject hiddenInCinematic = null!;
+    public SceneObject fullMap = null!;
+    public SceneObject loadingScreen = null!;
+    public SceneObject theEndScreen = null!;
+
+    /// <summary>True while the HUD is hidden by <see cref="ShowHideUi"/>.</summary>
+    public bool IsUiHidden => isUiHidden;
 
     // The mode is read at creation, before any start step: the driver controls read it when they start.
     protected override void OnCreate()
     {
         Instance = this;
         steeringMode = Prefs.GetInt("Steering");
+        steeringOptionOutlines[steeringMode]!.Enabled = true;
+        loadingScreen.SetActive(true);
+        Schedule(HideLoadingScreen, 2f);
     }
 
     protected override void OnFrame() => steeringMode = Prefs.GetInt("Steering");
+
+    public void PauseGame()
+    {
+        if (pausePanel.ActiveSelf)
+        {
+            hud.SetActive(true);
+            pausePanel.SetActive(false);
+            MissionManager.Instance.ResumeTimer();
+        }
+        else
+        {
+            hud.SetActive(false);
+            pausePanel.SetActive(true);
+            InputSystem.Instance.TurnOffMachine();
+            MissionManager.Instance.PauseTimer();
+            Implementation.Instance.ShowInterstitial();
+        }
+    }
+
+    public void CheckTruckStatus()
+    {
+        if (truckStatusPanel.ActiveSelf)
+        {
+            hud.SetActive(true);
+            truckStatusPanel.SetActive(false);
+            MissionManager.Instance.ResumeTimer();
+        }
+        else
+        {
+            hud.SetActive(false);
+            truckStatusPanel.SetActive(true);
+            InputSystem.Instance.TurnOffMachine();
+            Implementation.Instance.ShowInterstitial();
+            MissionManager.Instance.PauseTimer();
+        }
+    }
+
+    /// <summary>Toggles the full map; the HUD stays, the truck stops and the countdown freezes.</summary>
+    public void FullMapLook()
+    {
+        if (fullMap.ActiveSelf)
+        {
+            fullMap.SetActive(false);
+            MissionManager.Instance.ResumeTimer();
+        }
+        else
+        {
+            fullMap.SetActive(true);
+            InputSystem.Instance.TurnOffMachine();
+            MissionManager.Instance.PauseTimer();
+            Implementation.Instance.ShowInterstitial();
+        }
+    }
+
+    public void ShowHideUi()
+    {
+        if (isUiHidden)
+        {
+            isUiHidden = false;
+            showUiButton.SetActive(false);
+            hud.SetActive(true);
+            MissionManager.Instance.ResumeTimer();
+        }
+        else
+        {
+            isUiHidden = true;
+            showUiButton.SetActive(true);
+            hud.SetActive(false);
+            InputSystem.Instance.TurnOffMachine();
+            MissionManager.Instance.PauseTimer();
+        }
+    }
+
+    public void ShowTowingScreen()
+    {
+        hud.SetActive(false);
+        towingScreen.SetActive(true);
+        InputSystem.Instance.TurnOffMachine();
+        MissionManager.Instance.PauseTimer();
+    }
+
+    public void ControllerSettingDialogue() => controllerSettingDialogue.SetActive(!controllerSettingDialogue.ActiveSelf);
+
+    public void ChooseSteer(int mode)
+    {
+        Prefs.SetInt("Steering", mode);
+        foreach (var outline in steeringOptionOutlines) outline!.Enabled = false;
+        steeringMode = mode;
+        steeringOptionOutlines[mode]!.Enabled = true;
+        InputSystem.Instance.PreparingSteer();
+    }
+
+    public void Cinemating()
+    {
+        if (cinematicOverlay.ActiveSelf)
+        {
+            CloseCinemating();
+            return;
+        }
+        var cameras = CameraSwitch.Instance;
+        cinematicLabel.Text = "ON";
+        cameras.cinematicCamera.SetActive(true);
+        cameras.cameras[cameras.currentCamera].SetActive(false);
+        hiddenInCinematic.SetActive(false);
+        cinematicOverlay.SetActive(true);
+        Implementation.Instance.ShowInterstitial();
+    }
+
+    public void CloseCinemating()
+    {
+        var cameras = CameraSwitch.Instance;
+        cinematicLabel.Text = "OFF";
+        cameras.cinematicCamera.SetActive(false);
+        cameras.cameras[cameras.currentCamera].SetActive(true);
+        hiddenInCinematic.SetActive(true);
+        cinematicOverlay.SetActive(false);
+    }
+
+    public void RestartGame()
+    {
+        loadingScreen.SetActive(true);
+        Schedule(ReloadPlayScene, 1.5f);
+    }
+
+    public void BackToHome()
+    {
+        loadingScreen.SetActive(true);
+        Schedule(LoadHomeScene, 1.5f);
+    }
+
+    /// <summary>Erases every saved key (progress, choices and the ad answers), then goes home.</summary>
+    public void TheEnd()
+    {
+        Prefs.DeleteAll();
+        BackToHome();
+    }
+
+    public void HideLoadingScreen() => loadingScreen.SetActive(false);
+
+    public void ReloadPlayScene() => Scene.LoadScene(Scene.Name);
+
+    public void LoadHomeScene() => Scene.LoadScene(1);
 }

@@ -1,0 +1,65 @@
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Services;
+
+namespace TruckGame.Services;
+
+/// <summary>
+/// The game's one door to the ad network: every request returns at once, the game never waits for an ad nor
+/// reads its outcome. The scene chooses its banner on start; the two flags follow the network frame by frame.
+/// </summary>
+public sealed class Implementation : Component
+{
+    public static Implementation Instance = null!;
+
+    public bool showBanner;
+    public bool bannerOnTop;
+    public bool showInterstitialOnStart;
+    public bool showRewardedVideoOnStart;
+    public bool interstitialAvailable;
+    public bool rewardedVideoAvailable;
+    private readonly Action<bool> rewardedVideoFinished;
+
+    public Implementation() => rewardedVideoFinished = RewardedVideoFinished;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        Ads.Initialise();
+    }
+
+    protected override void OnStart()
+    {
+        if (!showBanner) HideBanner();
+        else if (bannerOnTop) ShowBannerTop();
+        else ShowBannerBottom();
+        if (showInterstitialOnStart) ShowInterstitial();
+        if (showRewardedVideoOnStart) ShowRewardedVideo();
+    }
+
+    protected override void OnFrame()
+    {
+        interstitialAvailable = Ads.IsInterstitialReady;
+        rewardedVideoAvailable = Ads.IsRewardedVideoReady;
+    }
+
+    public void ShowInterstitial() => Ads.ShowInterstitial();
+
+    public void ShowRewardedVideo() => Ads.ShowRewardedVideo(rewardedVideoFinished);
+
+    public void ShowBannerTop()
+    {
+        HideBanner();
+        Ads.ShowBannerTop();
+    }
+
+    public void ShowBannerBottom()
+    {
+        HideBanner();
+        Ads.ShowBannerBottom();
+    }
+
+    public void HideBanner() => Ads.HideBanner();
+
+    // Whether the video was watched to the end changes nothing: no step of the game pays out on an ad.
+    public void RewardedVideoFinished(bool completed) { }
+}

@@ -1,0 +1,208 @@
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Storage;
+using TruckGame.Platform.Ui;
+using TruckGame.Screens;
+using TruckGame.Screens.Kit;
+using TruckGame.Services;
+using TruckGame.State;
+using TruckGame.Truck;
+
+namespace TruckGame.World;
+
+/// <summary>
+/// The eleven timed deliveries, played in order: the current mission on the HUD, its countdown (frozen while a
+/// screen covers the road), the time-out, the complete panel, the reward and the advance to the next mission.
+/// Pick-ups and deliveries are the trigger zones' business; they call in here.
+/// </summary>
+public sealed class MissionManager : Component
+{
+    public static MissionManager Instance = null!;
+
+    private readonly int missionCount = 11;
+    public int missionIndex;
+    private string[] missionTitles = null!;
+    private string[] pickupNames = null!;
+    private string[] dropoffNames = null!;
+    private float[] missionTimes = null!;
+    private int[] missionRewards = null!;
+    private float timeLeft;
+    public bool missionInProgress;
+    public bool timerPaused;
+    public SceneObject timerPanel = null!;
+    public Label timerText = null!;
+    public Label missionTitleText = null!;
+    public Label pickupText = null!;
+    public Label dropoffText = null!;
+    public Label missionNumberText = null!;
+    public SceneObject missionDetailsPanel = null!;
+    public SceneObject messagePanel = null!;
+    public Label messageText = null!;
+    public SceneObject missionCompletePanel = null!;
+    public Label completeTitleText = null!;
+    public Label completeRewardText = null!;
+    public Label completeTimeText = null!;
+    public SceneObject rewardPrompt = null!;
+    public SceneObject[] pickupObjects = null!;
+    public SceneObject[] dropoffObjects = null!;
+    public SceneObject[] markerObjects = null!;
+
+    // The countdown's text changes once a second; each second's text is made once.
+    private readonly NumberText timeText = new("TIME LEFT : ", keepFrom: -1, keepTo: 1000);
+    private readonly NumberText numberText = new("MISSION #");
+
+    /// <summary>Seconds left on the running mission (kept after it ends).</summary>
+    public float TimeLeft => timeLeft;
+
+    /// <summary>The current mission's limit in seconds.</summary>
+    public float CurrentLimit => missionTimes[missionIndex];
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        missionIndex = Prefs.GetInt("MissionNumbNow");
+        timerPanel.SetActive(false);
+        missionTitles = new string[missionCount];
+        pickupNames = new string[missionCount];
+        dropoffNames = new string[missionCount];
+        missionTimes = new float[missionCount];
+        missionRewards = new int[missionCount];
+        BuildMissionTable();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!missionInProgress || timerPaused) return;
+        timeLeft -= Time.DeltaTime;
+        timerText.Text = timeText.For(GameMath.RoundToInt(timeLeft));
+        if (timeLeft < 0.1f)
+        {
+            FailMission();
+            EndMission();
+        }
+    }
+
+    /// <summary>Freezes a running mission's countdown; outside a mission nothing changes.</summary>
+    public void PauseTimer()
+    {
+        if (missionInProgress) timerPaused = true;
+    }
+
+    /// <summary>Lets a running mission's countdown go on; outside a mission nothing changes.</summary>
+    public void ResumeTimer()
+    {
+        if (missionInProgress) timerPaused = false;
+    }
+
+    public void BuildMissionTable()
+    {
+        for (int i = 0; i < missionCount; i++)
+        {
+            var row = MissionTable.Rows[i];
+            missionTitles[i] = row.Title;
+            pickupNames[i] = row.Pickup;
+            dropoffNames[i] = row.Dropoff;
+            missionTimes[i] = row.Limit;
+            missionRewards[i] = row.Reward;
+        }
+        PrepareMission();
+    }
+
+    public void PrepareMission()
+    {
+        int i = missionIndex;
+        missionTitleText.Text = missionTitles[i];
+        pickupText.Text = pickupNames[i];
+        dropoffText.Text = dropoffNames[i];
+        missionNumberText.Text = numberText.For(i + 1);
+        pickupObjects[i].SetActive(true);
+        dropoffObjects[i].SetActive(true);
+        markerObjects[i].SetActive(true);
+    }
+
+    /// <summary>Starts the current mission's countdown from its full limit, also when one already runs.</summary>
+    public void StartMission()
+    {
+        timeLeft = missionTimes[missionIndex];
+        timerText.Text = timeText.For(GameMath.RoundToInt(timeLeft));
+        timerPanel.SetActive(true);
+        missionInProgress = true;
+        timerPaused = false;
+    }
+
+    public void EndMission()
+    {
+        timerText.Text = "";
+        timerPanel.SetActive(false);
+        int i = missionIndex;
+        pickupObjects[i].SetActive(false);
+        dropoffObjects[i].SetActive(false);
+        markerObjects[i].SetActive(false);
+        missionInProgress = false;
+    }
+
+    public void FinishMission()
+    {
+        int i = missionIndex;
+        completeTitleText.Text = missionTitles[i];
+        completeRewardText.Text = "$" + missionRewards[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int used = GameMath.RoundToInt(missionTimes[i]) - GameMath.RoundToInt(timeLeft);
+        completeTimeText.Text = used.ToString(System.Globalization.CultureInfo.InvariantCulture) + " seconds";
+        missionCompletePanel.SetActive(true);
+    }
+
+    public void FailMission()
+    {
+        var back = VehicleBack.Instance;
+        back.woodLoad.SetActive(false);
+        back.sandLoad.SetActive(false);
+        back.chilliLoad.SetActive(false);
+        messageText.Text = "MISSION FAIL!\nTIME IS OUT!";
+        messagePanel.SetActive(true);
+        PrepareMission();
+    }
+
+    public void TakeRewardAndCompleteMission()
+    {
+        rewardPrompt.SetActive(false);
+        Balance.Instance.EarnSomeBalance(missionRewards[missionIndex]);
+        Schedule(CloseMissionComplete, 1.5f);
+    }
+
+    public void CloseMissionComplete()
+    {
+        completeTitleText.Text = "";
+        completeRewardText.Text = "";
+        completeTimeText.Text = "";
+        missionCompletePanel.SetActive(false);
+        NextMission();
+    }
+
+    public void NextMission()
+    {
+        if (missionIndex >= missionCount - 1)
+        {
+            PlayUi.Instance.theEndScreen.SetActive(true);
+            return;
+        }
+        missionIndex++;
+        Prefs.SetInt("MissionNumbNow", missionIndex);
+        PrepareMission();
+    }
+
+    /// <summary>Toggles the mission details; the countdown goes on while they show.</summary>
+    public void CheckMissionDetails()
+    {
+        if (missionDetailsPanel.ActiveSelf)
+        {
+            PlayUi.Instance.hud.SetActive(true);
+            missionDetailsPanel.SetActive(false);
+        }
+        else
+        {
+            PlayUi.Instance.hud.SetActive(false);
+            missionDetailsPanel.SetActive(true);
+            InputSystem.Instance.TurnOffMachine();
+            Implementation.Instance.ShowInterstitial();
+        }
+    }
+}
