@@ -6,13 +6,18 @@ namespace TruckGame.Truck;
 /// <summary>
 /// Keyboard and gamepad driving through the same operations as the on-screen controls:
 /// W/↑ or the right trigger throttle, S/↓ or the left trigger reverse, A-D/←→ or the stick steer, H the horn.
+/// A key has no in-between, so its steer eases to full lock and back over a quarter of a second instead of
+/// jumping there as a held on-screen button does.
 /// </summary>
 public sealed class DriverKeys : Component
 {
     public VehicleHorn horn = null!;
     private bool throttling;
     private bool reversing;
-    private bool steering;
+    /// <summary>Seconds a held steering key takes from straight ahead to full lock, and back when released.</summary>
+    public const float SteerEaseSeconds = 0.25f;
+
+    private float keySteer;
     private bool honking;
 
     protected override void OnPhysicsStep()
@@ -31,15 +36,22 @@ public sealed class DriverKeys : Component
     {
         var controls = InputSystem.Instance;
         float stick = Input.GamepadConnected ? Input.GamepadLeftStick.X : 0f;
-        bool right = Input.GetKey(Key.D) || Input.GetKey(Key.Right) || stick > 0.3f;
-        bool left = !right && (Input.GetKey(Key.A) || Input.GetKey(Key.Left) || stick < -0.3f);
-        if (right || left) controls.Steer(right);
-        else if (steering) controls.SteerRelease();
-        steering = right || left;
+        bool right = Input.GetKey(Key.D) || Input.GetKey(Key.Right);
+        bool left = !right && (Input.GetKey(Key.A) || Input.GetKey(Key.Left));
+        float target = right ? 1f : left ? -1f : MathF.Abs(stick) > 0.3f ? stick : 0f;
+        // Only while a key or the stick steers, or its steer is still easing back: the on-screen buttons own it otherwise.
+        if (target != 0f || keySteer != 0f)
+        {
+            keySteer = MoveTowards(keySteer, target, Time.DeltaTime / SteerEaseSeconds);
+            controls.steerInput = keySteer;
+        }
 
         bool horning = Input.GetKey(Key.H);
         if (horning && !honking) horn.HornOn();
         else if (!horning && honking) horn.HornOff();
         honking = horning;
     }
+
+    private static float MoveTowards(float from, float to, float step) =>
+        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
 }

@@ -118,10 +118,11 @@ public sealed class InputSystem : Component
         controller = Scene.FindComponent<VehicleController>(includeHidden: false)!;
     }
 
-    // The level is not clamped here: held long enough it goes below zero.
+    // An empty tank stays empty: a pedal held at zero burns nothing more, so the level never goes negative.
     private static void BurnFuel()
     {
-        VehicleFuel.Instance.fuel -= 0.0001f;
-        Prefs.SetFloat("TruckFuel", VehicleFuel.Instance.fuel);
+        var tank = VehicleFuel.Instance;
+        tank.fuel = MathF.Max(tank.fuel - 0.0001f, 0f);
+        Prefs.SetFloat("TruckFuel", tank.fuel);
     }
 }

@@ -17,15 +17,17 @@ public sealed class VehicleFuel : Component
     public Label fuelWarningText = null!;
     public string fuelWarningMessage = "GO TO GAS STATION, \nAND FILL YOUR FUEL!";
     // Each level's text is made once, so a draining tank allocates nothing.
-    private readonly NumberText percent = new(suffix: "%", keepFrom: -100, keepTo: 300);
+    private readonly NumberText percent = new(suffix: "%", keepFrom: 0, keepTo: 300);
 
     protected override void OnCreate() => Instance = this;
 
-    protected override void OnStart() => fuel = Prefs.GetFloat("TruckFuel");
+    // A level stored below zero by an earlier version of the game reads as an empty tank.
+    protected override void OnStart() => fuel = MathF.Max(Prefs.GetFloat("TruckFuel"), 0f);
 
     protected override void OnFrame()
     {
-        fuelText.Text = percent.For(GameMath.RoundToInt(fuel * 100f));
+        // Whoever set the level, the gauge reads from 0 %.
+        fuelText.Text = percent.For(GameMath.RoundToInt(MathF.Max(fuel, 0f) * 100f));
         fuelBar.FillAmount = fuel;
         if (fuel > 0.3f)
         {

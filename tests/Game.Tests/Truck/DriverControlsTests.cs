@@ -108,6 +108,51 @@ public sealed class DriverControlsTests : IDisposable
     }
 
     [Fact]
+    public void AnEmptyTank_StaysAtZero_WhateverThePedals_AndANegativeStoredLevelLoadsAsEmpty()
+    {
+        var (controls, _) = Enter(0);
+        VehicleFuel.Instance.fuel = 0.00015f;
+        for (int i = 0; i < 5; i++) controls.Throttle();
+        Assert.Equal(0f, VehicleFuel.Instance.fuel);
+        Assert.Equal(0f, game.Prefs.GetFloat("TruckFuel"));
+
+        game.Prefs.SetFloat("TruckFuel", -0.02f);
+        play.Enter();
+        game.Step();
+        Assert.Equal(0f, VehicleFuel.Instance.fuel);
+        Assert.Equal("0%", VehicleFuel.Instance.fuelText.Text);
+    }
+
+    [Fact]
+    public void SteeringKeys_EaseToFullLockInAQuarterSecond_AndBackWhenReleased()
+    {
+        var (controls, truck) = Enter(0);
+        var input = game.SimulatedInput!;
+        input.SetKey(TruckGame.Platform.Input.Key.D, true);
+        game.Step(6);   // a tenth of a second: part way, not at full lock
+        Assert.InRange(controls.steerInput, 0.3f, 0.5f);
+        game.Step(10);
+        Assert.Equal(1f, controls.steerInput);
+        Assert.Equal(1f, truck.steerInput);
+
+        input.SetKey(TruckGame.Platform.Input.Key.D, false);
+        game.Step(6);
+        Assert.InRange(controls.steerInput, 0.5f, 0.7f);
+        game.Step(10);
+        Assert.Equal(0f, controls.steerInput);
+
+        // Left from straight takes the same quarter second; the buttons keep their own steer once the keys are off.
+        input.SetKey(TruckGame.Platform.Input.Key.Left, true);
+        game.Step(16);
+        Assert.Equal(-1f, controls.steerInput);
+        input.SetKey(TruckGame.Platform.Input.Key.Left, false);
+        game.Step(20);
+        game.PointerDown("SteerTrue");
+        game.Step(3);
+        Assert.Equal(1f, controls.steerInput);
+    }
+
+    [Fact]
     public void Wrecked_HoldsTheTruck_AndTurnOffMachineZeroesEverything()
     {
         var (controls, truck) = Enter(0);

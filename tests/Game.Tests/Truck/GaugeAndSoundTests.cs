@@ -15,7 +15,7 @@ public sealed class GaugeAndSoundTests : IDisposable
     [InlineData(0.125f, "12%", true, false)]   // 12.5 rounds to the even 12
     [InlineData(0.3f, "30%", true, false)]
     [InlineData(0.1f, "10%", true, true)]
-    [InlineData(-0.01f, "-1%", true, true)]
+    [InlineData(-0.02f, "0%", true, true)]    // a level set below zero still reads from 0 %
     public void FuelGauge_ShowsPercentWarningAndStopPanel(float level, string text, bool warning, bool stopped)
     {
         var fuel = VehicleFuel.Instance;
