@@ -13,6 +13,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["frame"] = _ => { FrameBench.Run(); return 0; },
     ["drive"] = DriveBench.Run,
     ["drive-window"] = DriveWindowBench.Run,
+    ["lap-window"] = LapWindowBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using TruckGame.Platform.Hosting;
+using TruckGame.Scenes;
+using TruckGame.Truck;
+using static Raylib_cs.Raylib;
+
+namespace TruckGame.Bench.Driving;
+
+/// <summary>
+/// The play scene's window frame at 1280 × 720 with no frame cap while the truck drives a lap of the loop road
+/// with the HUD, the minimap and the route shown, against a bare loop that only draws the same final picture
+/// (begin, the frame's 3D pass and UI paint, present; no input, physics, components or scheduling), one bare
+/// frame after each game frame of the same run; and the managed bytes a game frame allocates.
+/// Run under xvfb-run -a -s "-screen 0 1280x720x24".
+/// </summary>
+internal static class LapWindowBench
+{
+    private const int WarmUpFrames = 600;
+
+    public static int Run(string[] args)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "truckgame-bench-lap-window-" + Environment.ProcessId);
+        try
+        {
+            var options = new WindowOptions { Windowed = true, DataFolder = data, EchoLog = false, TargetFps = 0, Width = 1280, Height = 720 };
+            using var game = GameHost.Window(options, GameScenes.Catalogue);
+            // A set-up store with the fixed back fitted: the first mission's route to the wood hut shows.
+            game.Prefs.SetInt("FirstTimePlay", 1);
+            game.Prefs.SetInt("Balance", 700);
+            game.Prefs.SetFloat("TruckFuel", 1f);
+            game.Prefs.SetInt("BackTypeNow", 1);
+            game.LoadScene(GameScenes.Play);
+            game.Step();
+            game.Step();
+            var window = RaylibWindow.Current!;
+            var truck = game.Find<VehicleController>()!;
+            var controls = InputSystem.Instance;
+            var fuel = VehicleFuel.Instance;
+            var driver = new LapDriver(truck.Transform.Position);
+            void Frame()
+            {
+                if (fuel.fuel < 0.5f) fuel.fuel = 1f;
+                driver.Drive(truck, controls);
+                game.Step();
+            }
+            void Bare()
+            {
+                window.Draw(game.ActiveScene!);
+                window.EndFrame();
+            }
+
+            for (int i = 0; i < WarmUpFrames; i++) { Frame(); Bare(); }
+            float startDriven = driver.Driven;
+
+            var ours = new List<double>(40000);
+            var bare = new List<double>(40000);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var lap = Stopwatch.StartNew();
+            while (driver.Driven - startDriven < driver.LapLength && lap.Elapsed < TimeSpan.FromMinutes(6))
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                Frame();
+                ours.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                t0 = Stopwatch.GetTimestamp();
+                Bare();
+                bare.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            string? png = args.FirstOrDefault(a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase));
+            if (png is not null) game.Capture(png);
+
+            double[] o = ours.ToArray(), b = bare.ToArray();
+            double om = CircleDrive.Percentile(o, 0.5), o99 = CircleDrive.Percentile(o, 0.99);
+            double bm = CircleDrive.Percentile(b, 0.5), b99 = CircleDrive.Percentile(b, 0.99);
+            Console.WriteLine($"lap of {driver.Driven - startDriven:F0} m of the {driver.LapLength:F0} m loop in {lap.Elapsed.TotalSeconds:F0} s at {GetRenderWidth()} x {GetRenderHeight()}, {o.Length} frames each");
+            Console.WriteLine($"game frame: median {om:F2} ms ({1000 / om:F0} fps), p99 {o99:F2} ms ({1000 / o99:F0} fps) (goal: median >= 60 fps)");
+            Console.WriteLine($"bare draw:  median {bm:F2} ms ({1000 / bm:F0} fps), p99 {b99:F2} ms");
+            Console.WriteLine($"p99 ratio game / bare: {o99 / b99:F2} (goal <= 1.2)");
+            Console.WriteLine($"allocated: {bytes / (double)o.Length:F1} B per game frame on the main thread (goal 0 while no shown text changes)");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+}
