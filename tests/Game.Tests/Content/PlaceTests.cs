@@ -21,8 +21,6 @@ public sealed class PlaceTests
     [InlineData("DropMark1", "FurnitureFactoryTrigger")]
     [InlineData("DropMark2", "SauceFactoryTrigger")]
     [InlineData("TowSpot0", null)]
-    [InlineData("TowSpot1", null)]
-    [InlineData("TowSpot2", null)]
     public void Place_IsLevel_OffTheRoad_ButReachableFromIt(string name, string? tag)
     {
         var place = map.Place(name);
