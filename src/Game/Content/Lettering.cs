@@ -50,12 +50,12 @@ internal static class Lettering
 
     /// <summary>
     /// Lays <paramref name="text"/> centred on <paramref name="centre"/> in the plane spanned by <paramref name="right"/>
-    /// (reading direction) and <paramref name="up"/>, each cell <paramref name="cell"/> metres square, facing
-    /// <paramref name="right"/> × <paramref name="up"/>: towards the reader for whom <paramref name="right"/> is their right.
+    /// (the reading direction as the reader sees it on screen) and <paramref name="up"/>, each cell
+    /// <paramref name="cell"/> metres square, its quads facing <paramref name="facing"/>, towards the reader.
     /// </summary>
-    public static void Write(MeshBuilder b, string text, Vector3 centre, Vector3 right, Vector3 up, float cell, Color color)
+    public static void Write(MeshBuilder b, string text, Vector3 centre, Vector3 right, Vector3 up, Vector3 facing, float cell, Color color)
     {
-        Vector3 behind = centre - Vector3.Cross(right, up);
+        Vector3 behind = centre - facing;
         float width = WidthInCells(text) * cell, height = Rows * cell;
         Vector3 topLeft = centre - right * (width * 0.5f) + up * (height * 0.5f);
         for (int c = 0; c < text.Length; c++)

@@ -78,7 +78,7 @@ public static class PlaceMeshes
         string text = SignText(kind);
         string[] lines = text.Contains(' ') && Lettering.WidthInCells(text) > 40 ? text.Split(' ') : new[] { text };
         int widest = lines.Max(Lettering.WidthInCells);
-        float cell = MathF.Min(0.17f, 6.4f / widest);
+        float cell = MathF.Min(0.16f, 6f / widest);
         const float margin = 0.35f, thickness = 0.16f;
         float textHeight = (lines.Length * Lettering.HeightInCells + (lines.Length - 1) * 3) * cell;
         var size = new Vector2(widest * cell + 2f * margin, textHeight + 2f * margin);
@@ -88,16 +88,17 @@ public static class PlaceMeshes
         // The foot reaches under the ground so the post never floats where the sign stands on a slope.
         b.AddBox(new Vector3(0f, (middle - 0.8f) * 0.5f, 0f), new Vector3(0.32f, middle + 0.8f, 0.32f), Palette.Metal);
         b.AddBox(new Vector3(0f, middle, 0f), new Vector3(thickness, size.Y, size.X), board);
-        b.AddBox(new Vector3(0f, middle, 0f), new Vector3(thickness + 0.04f, size.Y + 0.12f, size.X + 0.12f), Palette.Frame);
+        // A dark rim round the board: thinner than the board, so only its edge shows past the face.
+        b.AddBox(new Vector3(0f, middle, 0f), new Vector3(thickness - 0.04f, size.Y + 0.16f, size.X + 0.16f), Palette.Frame);
         foreach (float side in stackalloc[] { 1f, -1f })
         {
-            // A reader on +x looks along −x, so the line runs towards −z; on −x it runs towards +z.
-            var right = new Vector3(0f, 0f, -side);
+            // Seen from +x the line runs towards +z on screen, from −x towards −z.
+            var right = new Vector3(0f, 0f, side);
             float x = side * (thickness * 0.5f + 0.03f);
             for (int i = 0; i < lines.Length; i++)
             {
                 float y = middle + textHeight * 0.5f - (i * (Lettering.HeightInCells + 3) + Lettering.HeightInCells * 0.5f) * cell;
-                Lettering.Write(b, lines[i], new Vector3(x, y, 0f), right, Vector3.UnitY, cell, ink);
+                Lettering.Write(b, lines[i], new Vector3(x, y, 0f), right, Vector3.UnitY, new Vector3(side, 0f, 0f), cell, ink);
             }
         }
         post = new Solid(new Vector3(0f, middle * 0.5f, 0f), new Vector3(0.4f, middle, 0.4f));
