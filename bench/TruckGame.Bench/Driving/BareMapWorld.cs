@@ -9,9 +9,9 @@ using TruckGame.Content;
 namespace TruckGame.Bench.Driving;
 
 /// <summary>
-/// The play scene's physics with nothing of ours in between: the map's ground collision mesh, a box per standing
-/// building, and one truck body on four raw suspension rays, driven round a circle, in a bare library world set
-/// up as the game's is.
+/// The play scene's physics with nothing of ours in between: the map's ground collision mesh, the same solids
+/// (boxes for buildings, signs and the wall round the map; one triangle mesh each for the trees, rocks, fences and lamp posts), and one truck body on four raw
+/// suspension rays, driven round a circle, in a bare library world set up as the game's is.
 /// </summary>
 internal sealed class BareMapWorld : IDisposable
 {
@@ -23,35 +23,31 @@ internal sealed class BareMapWorld : IDisposable
     private readonly JVector[] mounts = new JVector[4];
     private readonly DynamicTree.RayCastFilterPre skipTruck;
 
-    public BareMapWorld(MapLayout map)
+    public BareMapWorld(MapLayout map, Pose start)
     {
         world = new Jitter2.World { SolveMode = SolveMode.Deterministic, SubstepCount = 4, SolverIterations = (6, 4) };
         var ground = TerrainMeshes.BuildCollision(map.Terrain);
-        var vertices = new JVector[ground.Vertices.Length];
-        for (int i = 0; i < vertices.Length; i++) vertices[i] = J(ground.Vertices[i]);
-        var groundBody = world.CreateRigidBody();
-        groundBody.AddShapes(TriangleShape.CreateAllShapes(new TriangleMesh(vertices, ground.Indices, true)), MassInertiaUpdateMode.Preserve);
-        groundBody.MotionType = MotionType.Static;
+        Triangles(ground);
         GroundTriangles = ground.Indices.Length / 3;
 
         foreach (var place in map.Places)
         {
-            var bounds = PlaceMeshes.Build(place.Kind, place.PadSize).Bounds;
-            if (bounds.Size.Y <= 1f) continue;
-            var b = world.CreateRigidBody();
-            b.Position = J(place.Position);
-            b.Orientation = Q(place.Rotation);
-            b.AddShape(new TransformedShape(new BoxShape(J(bounds.Size)), J(bounds.Center)), MassInertiaUpdateMode.Preserve);
-            b.MotionType = MotionType.Static;
-            Buildings++;
+            var solids = new List<Solid>();
+            PlaceMeshes.Build(place.Kind, place.PadSize, solids);
+            foreach (var solid in solids) Box(place.Position, place.Rotation, Vector3.One, solid);
+            PlaceMeshes.Sign(place.Kind, out var post);
+            Box(place.ToWorld(place.SignSpot), place.Rotation, Vector3.One, post);
         }
+        var props = Props.Place(map);
+        foreach (string tag in new[] { "Tree", "Rock", "Fence", "LampPost" }) Triangles(Props.SolidsMesh(props, tag));
+        foreach (var solid in RimWall.Solids(map.Terrain)) Box(Vector3.Zero, Quaternion.Identity, Vector3.One, solid);
 
         truck = world.CreateRigidBody();
         truck.AddShape(new TransformedShape(new BoxShape(2.3f, 1.1f, 6.8f), new JVector(0f, 1.35f, -0.1f)));
         truck.AddShape(new TransformedShape(new BoxShape(2.3f, 1.4f, 2f), new JVector(0f, 2.3f, 2.45f)));
         truck.SetMassInertia(1750f);
-        truck.Position = J(map.TruckStart.Position);
-        truck.Orientation = Q(map.TruckStart.Rotation);
+        truck.Position = J(start.Position);
+        truck.Orientation = Q(start.Rotation);
         truck.DeactivationTime = TimeSpan.MaxValue;
         for (int i = 0; i < 4; i++) mounts[i] = J(TruckModel.Wheels[i].Centre + new Vector3(0f, Travel * 0.5f, 0f));
         var self = truck;
@@ -60,7 +56,11 @@ internal sealed class BareMapWorld : IDisposable
 
     public int GroundTriangles { get; }
 
-    public int Buildings { get; }
+    /// <summary>Static boxes besides the ground.</summary>
+    public int Boxes { get; private set; }
+
+    /// <summary>Where the truck body is, world frame.</summary>
+    public Vector3 Position => new(truck.Position.X, truck.Position.Y, truck.Position.Z);
 
     /// <summary>Speed over ground, mph.</summary>
     public float Mph => truck.Velocity.Length() * 2.2369363f;
@@ -88,6 +88,25 @@ internal sealed class BareMapWorld : IDisposable
         var spin = truck.AngularVelocity;
         truck.AngularVelocity = spin - up * JVector.Dot(spin, up) - up * (speed / 25f);
         world.Step(Dt, multiThread: false);
+    }
+
+    private void Triangles(Platform.Rendering.Mesh mesh)
+    {
+        var vertices = new JVector[mesh.Vertices.Length];
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = J(mesh.Vertices[i]);
+        var body = world.CreateRigidBody();
+        body.AddShapes(TriangleShape.CreateAllShapes(new TriangleMesh(vertices, mesh.Indices, true)), MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+    }
+
+    private void Box(Vector3 position, Quaternion rotation, Vector3 scale, Solid solid)
+    {
+        var b = world.CreateRigidBody();
+        b.Position = J(position);
+        b.Orientation = Q(rotation);
+        b.AddShape(new TransformedShape(new BoxShape(J(solid.Size * scale)), J(solid.Centre * scale)), MassInertiaUpdateMode.Preserve);
+        b.MotionType = MotionType.Static;
+        Boxes++;
     }
 
     private static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);

@@ -28,7 +28,8 @@ internal static class DriveBench
         Directory.CreateDirectory(data);
         try
         {
-            using var bare = new BareMapWorld(MapLayout.Default);
+            var start = CircleDrive.ClearStart(MapLayout.Default);
+            using var bare = new BareMapWorld(MapLayout.Default, start);
             using var game = GameHost.Headless(data, GameScenes.Catalogue);
             game.LoadScene(GameScenes.Play);
             game.Step();
@@ -36,6 +37,8 @@ internal static class DriveBench
             var keys = game.SimulatedInput!;
             var truck = game.Find<VehicleController>()!;
             var body = game.Find<Platform.Physics.RigidBody>()!;
+            body.Position = start.Position;
+            body.Rotation = start.Rotation;
             var controls = InputSystem.Instance;
             controls.steerInput = CircleDrive.Steer;
 
@@ -50,6 +53,7 @@ internal static class DriveBench
                 game.Step();
             }
 
+            Console.WriteLine($"circle from {start.Position.X:F0}, {start.Position.Z:F0}");
             var warm = Stopwatch.StartNew();
             while (warm.Elapsed < WarmUp) { Frame(); bare.Step(); }
 
@@ -87,8 +91,8 @@ internal static class DriveBench
 
             double om = CircleDrive.Percentile(ours, 0.5), bm = CircleDrive.Percentile(steps, 0.5);
             double o99 = CircleDrive.Percentile(ours, 0.99), b99 = CircleDrive.Percentile(steps, 0.99);
-            Console.WriteLine($"map: {bare.GroundTriangles} ground triangles, {bare.Buildings} building boxes; truck circling at {truck.currentSpeed:F1} mph " +
-                              $"(bare {bare.Mph:F1}), gear {truck.currentGear}, fuel {fuel.fuel:F3}, damage {VehicleDamage.Instance.damage:F3}, " +
+            Console.WriteLine($"map: {bare.GroundTriangles} ground triangles, {bare.Boxes} static boxes; truck circling at {truck.currentSpeed:F1} mph " +
+                              $"(bare {bare.Mph:F1} at {bare.Position.X:F0}, {bare.Position.Y:F0}, {bare.Position.Z:F0}), gear {truck.currentGear}, fuel {fuel.fuel:F3}, damage {VehicleDamage.Instance.damage:F3}, " +
                               $"over x {min.X:F0}..{max.X:F0}, z {min.Z:F0}..{max.Z:F0}");
             Console.WriteLine($"play-scene frame, headless, driving: median {om:F1} us, p99 {o99:F1} us over {n} frames");
             Console.WriteLine($"bare library step + 4 rays:        median {bm:F1} us, p99 {b99:F1} us over {n} steps");

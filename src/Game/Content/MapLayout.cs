@@ -40,8 +40,6 @@ public sealed class MapLayout
             new("PaintShop", PlaceKind.PaintShop, "Loop", 1095f, 1, new(24, 22), "PaintShopTrigger"),
             new("GasStation", PlaceKind.GasStation, "Loop", 40f, 1, new(30, 24), "GasStationTrigger"),
             new("TowSpot0", PlaceKind.TowSpot, "Loop", 1095f, -1, new(14, 18), null),
-            new("TowSpot1", PlaceKind.TowSpot, "Loop", 250f, -1, new(14, 18), null),
-            new("TowSpot2", PlaceKind.TowSpot, "Loop", 880f, -1, new(14, 18), null),
             new("SauceFactory", PlaceKind.SauceFactory, "Loop", 520f, 1, new(44, 34), "SauceFactoryTrigger"),
             new("CementFactory", PlaceKind.CementFactory, "Loop", 800f, 1, new(40, 34), "CementFactoryTrigger"),
             new("DropMark1", PlaceKind.DropMark, "Middle", 70f, 1, new(14, 14), "FurnitureFactoryTrigger"),
@@ -75,8 +73,35 @@ public sealed class MapLayout
         {
             var (centre, heading, size) = padPlans[i];
             var plan = plans[i];
-            places.Add(new MapPlace(plan.Name, plan.Kind, new Vector3(centre.X, Terrain.HeightAt(centre.X, centre.Y), centre.Y), heading, size, plan.Road, plan.ZoneTag));
+            var (zoneCentre, zoneSize) = ZoneBox(plan.Kind, size);
+            places.Add(new MapPlace(plan.Name, plan.Kind, new Vector3(centre.X, Terrain.HeightAt(centre.X, centre.Y), centre.Y), heading, size, plan.Road, plan.ZoneTag)
+            {
+                ZoneCentre = zoneCentre,
+                ZoneSize = zoneSize,
+            });
         }
+
+        // Where a tow leaves the truck: on the tow spot facing the road, across the gas station's forecourt, and
+        // in front of the back shop's door; each well inside its zone, so the place's screen opens on arrival.
+        var spot = Place("TowSpot0");
+        var gas = Place("GasStation");
+        var shop = Place("BackShop");
+        TowTruckPoses = new[]
+        {
+            new Pose(spot.Position, spot.Heading),
+            new Pose(gas.ToWorld(gas.ZoneCentre with { Y = 0f }), gas.Heading + 90f),
+            new Pose(shop.ToWorld(shop.ZoneCentre with { Y = 0f }), shop.Heading + 180f),
+        };
+        var markers = new Pose[3];
+        for (int i = 0; i < 3; i++)
+        {
+            // The tow service puts the truck at an offset and a turn on the marker: the marker is that pose undone.
+            float heading = TowTruckPoses[i].Heading - TowTurns[i];
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * GameMath.Deg2Rad);
+            Vector3 offset = TowOffsets[i] with { Y = 0f };
+            markers[i] = new Pose(TowTruckPoses[i].Position - Vector3.Transform(offset, turn), heading);
+        }
+        TowMarkers = markers;
 
         // On the loop's right-hand lane in front of the back shop, facing along the road (+x).
         var loop = roads[0];
@@ -85,6 +110,12 @@ public sealed class MapLayout
         Vector2 lane = p + new Vector2(d.Y, -d.X) * (RoadWidth * 0.25f);
         TruckStart = new Pose(new Vector3(lane.X, Terrain.HeightAt(lane.X, lane.Y), lane.Y), MathF.Atan2(d.X, d.Y) * GameMath.Rad2Deg);
     }
+
+    /// <summary>Where the tow service puts the truck on each tow marker (marker frame, metres), as it does it.</summary>
+    public static readonly Vector3[] TowOffsets = { new(0f, 0.2f, 0f), new(-2f, 0.2f, 0f), new(0f, 0.2f, 0f) };
+
+    /// <summary>How the tow service turns the truck on each marker, degrees about y.</summary>
+    public static readonly float[] TowTurns = { 180f, 90f, 60f };
 
     /// <summary>The map, built on first use and shared for the rest of the run.</summary>
     public static MapLayout Default => shared.Value;
@@ -100,6 +131,12 @@ public sealed class MapLayout
 
     /// <summary>Where a new truck stands: on the ground (truck frame origin), facing along the road.</summary>
     public Pose TruckStart { get; }
+
+    /// <summary>The three tow markers on the ground (world frame): tow spot 0 by the paint shop, 1 the gas station, 2 the back shop.</summary>
+    public IReadOnlyList<Pose> TowMarkers { get; }
+
+    /// <summary>Where a tow to each marker leaves the truck, on the ground (truck frame origin), before the service's 0.2 m lift.</summary>
+    public IReadOnlyList<Pose> TowTruckPoses { get; }
 
     /// <summary>Height of the ground in metres at (x, z), world frame; see <see cref="Terrain.HeightAt"/>.</summary>
     public float HeightAt(float x, float z) => Terrain.HeightAt(x, z);
@@ -124,6 +161,25 @@ public sealed class MapLayout
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// A zone's box in the pad's frame: from 1.2 m inside the pad's road edge back towards the building, deep and
+    /// wide enough that a truck turning onto the pad surely crosses it, and at least 4.7 m from the road's edge, so a
+    /// truck passing by never does. The gas station's stops at its canopy, over the forecourt.
+    /// </summary>
+    private static (Vector3 Centre, Vector3 Size) ZoneBox(PlaceKind kind, Vector2 pad)
+    {
+        float front = pad.Y * 0.5f - 1.2f;
+        var (width, depth) = kind switch
+        {
+            PlaceKind.GasStation => (16f, 5.6f),
+            PlaceKind.BackShop or PlaceKind.PaintShop => (12f, 10f),
+            PlaceKind.WoodHut or PlaceKind.ChilliHut or PlaceKind.SandHut => (12f, 9f),
+            PlaceKind.DropMark => (10f, 10f),
+            _ => (14f, 10f),
+        };
+        return (new Vector3(0f, 2f, front - depth * 0.5f), new Vector3(width, 4f, depth));
     }
 
     private void AddBranch(string name, params Vector2[] controls) =>

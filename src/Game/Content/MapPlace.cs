@@ -16,6 +16,15 @@ public sealed record MapPlace(string Name, PlaceKind Kind, Vector3 Position, flo
     /// <summary>Middle of the pad's road-side edge, where a truck drives on.</summary>
     public Vector3 Entrance => Position + Vector3.Transform(new Vector3(0f, 0f, PadSize.Y * 0.5f), Rotation);
 
+    /// <summary>Centre of the place's trigger zone in the pad's frame, metres; the zone lies over the front of the pad.</summary>
+    public Vector3 ZoneCentre { get; init; }
+
+    /// <summary>Full size of the zone's box along the pad's axes, metres.</summary>
+    public Vector3 ZoneSize { get; init; }
+
+    /// <summary>Where the sign with the place's name stands, in the pad's frame: a front corner, clear of the driveway.</summary>
+    public Vector3 SignSpot => new(PadSize.X * 0.5f - 0.6f, 0f, PadSize.Y * 0.5f - 0.5f);
+
     /// <summary>A point given in the pad's own frame (x across, y up, z towards the road), in the world frame.</summary>
     public Vector3 ToWorld(Vector3 local) => Position + Vector3.Transform(local, Rotation);
 }

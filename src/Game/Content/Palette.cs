@@ -23,6 +23,12 @@ internal static class Palette
     public static readonly Color SignRed = Color.FromBytes(200, 40, 36);
     public static readonly Color SignBlue = Color.FromBytes(40, 90, 200);
     public static readonly Color SignWhite = Color.FromBytes(245, 245, 245);
+    public static readonly Color SignGreen = Color.FromBytes(30, 110, 60);
+    public static readonly Color SignBrown = Color.FromBytes(110, 62, 36);
+    public static readonly Color LineWorn = Color.FromBytes(196, 192, 180);
+    public static readonly Color Stone = Color.FromBytes(132, 128, 120);
+    public static readonly Color StoneDark = Color.FromBytes(104, 100, 94);
+    public static readonly Color StoneLight = Color.FromBytes(158, 152, 140);
     public static readonly Color Wood = Color.FromBytes(130, 86, 48);
     public static readonly Color WoodLight = Color.FromBytes(196, 156, 100);
     public static readonly Color RoofDark = Color.FromBytes(70, 56, 50);

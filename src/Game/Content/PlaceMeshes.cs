@@ -11,117 +11,235 @@ namespace TruckGame.Content;
 /// </summary>
 public static class PlaceMeshes
 {
+    /// <summary>Height of a signboard's lower edge above the ground, in metres: clear over a truck's cab.</summary>
+    public const float SignBoardBottom = 3.6f;
+
     /// <summary>The model for a place of that kind on a pad of that size (x across, y deep).</summary>
-    public static Mesh Build(PlaceKind kind, Vector2 padSize)
+    public static Mesh Build(PlaceKind kind, Vector2 padSize) => Build(kind, padSize, null);
+
+    /// <summary>The model, and into <paramref name="solids"/> the boxes of it that stop the truck (pad frame).</summary>
+    public static Mesh Build(PlaceKind kind, Vector2 padSize, List<Solid>? solids)
     {
-        var b = new MeshBuilder();
+        var b = new Model(new MeshBuilder(), solids);
         float back = -padSize.Y * 0.5f;
         switch (kind)
         {
             case PlaceKind.BackShop: Workshop(b, back, 16f, 6f, Palette.SignRed); break;
             case PlaceKind.PaintShop: Workshop(b, back, 14f, 6.5f, Palette.SignBlue); break;
             case PlaceKind.GasStation: GasStation(b, back); break;
-            case PlaceKind.WoodHut: Hut(b, back, Palette.Wood, Palette.RoofDark); LogPile(b, new Vector3(6f, 0f, back + 4f)); break;
-            case PlaceKind.ChilliHut: Hut(b, back, Palette.Wall, Palette.ChilliRed); Crates(b, new Vector3(6f, 0f, back + 4f)); break;
-            case PlaceKind.SandHut: Hut(b, back, Palette.WoodLight, Palette.Orange); b.AddCone(new Vector3(6.5f, 0f, back + 4.5f), 3.2f, 2.2f, 9, Palette.Sand); break;
-            case PlaceKind.FurnitureFactory: Factory(b, back, 24f, 9f, Palette.Brick, Palette.RoofDark, 1); LogPile(b, new Vector3(15f, 0f, back + 5f)); break;
+            case PlaceKind.WoodHut:
+                Hut(b, back, Palette.Wood, Palette.RoofDark);
+                LogPile(b, new Vector3(6.5f, 0f, back + 4f), 4);
+                LogPile(b, new Vector3(-6.5f, 0f, back + 4.5f), 3);
+                break;
+            case PlaceKind.ChilliHut:
+                Hut(b, back, Palette.Wall, Palette.ChilliRed);
+                Crates(b, new Vector3(6f, 0f, back + 3.5f));
+                Crates(b, new Vector3(-7f, 0f, back + 4f));
+                break;
+            case PlaceKind.SandHut:
+                Hut(b, back, Palette.WoodLight, Palette.Orange);
+                SandHeap(b, new Vector3(7f, 0f, back + 5f), 4.2f, 3f);
+                SandHeap(b, new Vector3(-7f, 0f, back + 4.5f), 3f, 2.1f);
+                break;
+            case PlaceKind.FurnitureFactory: Factory(b, back, 24f, 9f, Palette.Brick, Palette.RoofDark, 1); LogPile(b, new Vector3(15f, 0f, back + 5f), 3); break;
             case PlaceKind.SauceFactory: Factory(b, back, 26f, 8f, Palette.Wall, Palette.ChilliRed, 2); Crates(b, new Vector3(16f, 0f, back + 5f)); break;
             case PlaceKind.CementFactory: ConstructionSite(b, back); break;
-            case PlaceKind.DropMark: Cross(b); break;
-            case PlaceKind.TowSpot: TowSign(b, back); break;
+            case PlaceKind.DropMark: Frame(b, 11f); break;
+            case PlaceKind.TowSpot: Frame(b, 11f); break;
         }
+        return b.Mesh.ToMesh();
+    }
+
+    /// <summary>The name a place's sign carries, as the missions call it.</summary>
+    public static string SignText(PlaceKind kind) => kind switch
+    {
+        PlaceKind.BackShop => "BACK SHOP",
+        PlaceKind.PaintShop => "PAINT SHOP",
+        PlaceKind.GasStation => "GAS STATION",
+        PlaceKind.WoodHut => "WOOD HUT",
+        PlaceKind.ChilliHut => "CHILLI HUT",
+        PlaceKind.SandHut => "SAND HUT",
+        PlaceKind.FurnitureFactory => "FURNITURE FACTORY",
+        PlaceKind.SauceFactory => "SAUCE FACTORY",
+        PlaceKind.CementFactory => "CEMENT FACTORY",
+        PlaceKind.DropMark => "X MARK",
+        _ => "TOW SPOT",
+    };
+
+    /// <summary>
+    /// A pylon sign with the place's name on both faces of its board, in the sign's own frame: the post's foot at the
+    /// origin, the board across +z (the direction of the road), so each face reads to traffic coming from one side.
+    /// <paramref name="post"/> is the box that stops the truck.
+    /// </summary>
+    public static Mesh Sign(PlaceKind kind, out Solid post)
+    {
+        var (board, ink) = SignColours(kind);
+        string text = SignText(kind);
+        string[] lines = text.Contains(' ') && Lettering.WidthInCells(text) > 40 ? text.Split(' ') : new[] { text };
+        int widest = lines.Max(Lettering.WidthInCells);
+        float cell = MathF.Min(0.16f, 6f / widest);
+        const float margin = 0.35f, thickness = 0.16f;
+        float textHeight = (lines.Length * Lettering.HeightInCells + (lines.Length - 1) * 3) * cell;
+        var size = new Vector2(widest * cell + 2f * margin, textHeight + 2f * margin);
+        float middle = SignBoardBottom + size.Y * 0.5f;
+
+        var b = new MeshBuilder();
+        // The foot reaches under the ground so the post never floats where the sign stands on a slope.
+        b.AddBox(new Vector3(0f, (middle - 0.8f) * 0.5f, 0f), new Vector3(0.32f, middle + 0.8f, 0.32f), Palette.Metal);
+        b.AddBox(new Vector3(0f, middle, 0f), new Vector3(thickness, size.Y, size.X), board);
+        // A dark rim round the board: thinner than the board, so only its edge shows past the face.
+        b.AddBox(new Vector3(0f, middle, 0f), new Vector3(thickness - 0.04f, size.Y + 0.16f, size.X + 0.16f), Palette.Frame);
+        foreach (float side in stackalloc[] { 1f, -1f })
+        {
+            // Seen from +x the line runs towards +z on screen, from −x towards −z.
+            var right = new Vector3(0f, 0f, side);
+            float x = side * (thickness * 0.5f + 0.03f);
+            for (int i = 0; i < lines.Length; i++)
+            {
+                float y = middle + textHeight * 0.5f - (i * (Lettering.HeightInCells + 3) + Lettering.HeightInCells * 0.5f) * cell;
+                Lettering.Write(b, lines[i], new Vector3(x, y, 0f), right, Vector3.UnitY, new Vector3(side, 0f, 0f), cell, ink);
+            }
+        }
+        post = new Solid(new Vector3(0f, middle * 0.5f, 0f), new Vector3(0.4f, middle, 0.4f));
         return b.ToMesh();
     }
 
-    private static void Workshop(MeshBuilder b, float back, float width, float height, Color sign)
+    private static (Color Board, Color Ink) SignColours(PlaceKind kind) => kind switch
+    {
+        PlaceKind.BackShop or PlaceKind.GasStation => (Palette.SignRed, Palette.SignWhite),
+        PlaceKind.PaintShop or PlaceKind.TowSpot => (Palette.SignBlue, Palette.SignWhite),
+        PlaceKind.WoodHut or PlaceKind.ChilliHut or PlaceKind.SandHut => (Palette.SignGreen, Palette.SignWhite),
+        PlaceKind.DropMark => (Palette.LineYellow, Palette.Frame),
+        _ => (Palette.SignBrown, Palette.SignWhite),
+    };
+
+    private static void Workshop(Model b, float back, float width, float height, Color sign)
     {
         const float depth = 10f;
         float z = back + depth * 0.5f + 0.5f;
-        b.AddBox(new Vector3(0f, height * 0.5f, z), new Vector3(width, height, depth), Palette.Wall);
-        b.AddBox(new Vector3(0f, height + 0.2f, z), new Vector3(width + 0.8f, 0.4f, depth + 0.8f), sign);
-        b.AddBox(new Vector3(0f, 2.2f, z + depth * 0.5f + 0.03f), new Vector3(width * 0.55f, 4.4f, 0.06f), Palette.Door);
-        b.AddBox(new Vector3(0f, height - 0.8f, z + depth * 0.5f + 0.15f), new Vector3(width * 0.7f, 1.1f, 0.3f), sign);
-        b.AddBox(new Vector3(0f, height - 0.8f, z + depth * 0.5f + 0.31f), new Vector3(width * 0.5f, 0.3f, 0.02f), Palette.SignWhite);
+        b.SolidBox(new Vector3(0f, height * 0.5f, z), new Vector3(width, height, depth), Palette.Wall);
+        var m = b.Mesh;
+        m.AddBox(new Vector3(0f, height + 0.2f, z), new Vector3(width + 0.8f, 0.4f, depth + 0.8f), sign);
+        m.AddBox(new Vector3(0f, 2.2f, z + depth * 0.5f + 0.03f), new Vector3(width * 0.55f, 4.4f, 0.06f), Palette.Door);
+        m.AddBox(new Vector3(0f, height - 0.8f, z + depth * 0.5f + 0.15f), new Vector3(width * 0.7f, 1.1f, 0.3f), sign);
+        m.AddBox(new Vector3(0f, height - 0.8f, z + depth * 0.5f + 0.31f), new Vector3(width * 0.5f, 0.3f, 0.02f), Palette.SignWhite);
     }
 
-    private static void GasStation(MeshBuilder b, float back)
+    private static void GasStation(Model b, float back)
     {
         const float canopyZ = 1f;
-        b.AddBox(new Vector3(0f, 5.25f, canopyZ), new Vector3(14f, 0.5f, 10f), Palette.SignWhite);
-        b.AddBox(new Vector3(0f, 5.25f, canopyZ), new Vector3(14.1f, 0.25f, 10.1f), Palette.SignRed);
+        var m = b.Mesh;
+        // The canopy is high enough to drive under: only its pillars, the pumps and the kiosk stop a truck.
+        m.AddBox(new Vector3(0f, 5.25f, canopyZ), new Vector3(14f, 0.5f, 10f), Palette.SignWhite);
+        m.AddBox(new Vector3(0f, 5.25f, canopyZ), new Vector3(14.1f, 0.25f, 10.1f), Palette.SignRed);
         foreach (float x in stackalloc[] { -6f, 6f })
             foreach (float z in stackalloc[] { canopyZ - 4f, canopyZ + 4f })
-                b.AddBox(new Vector3(x, 2.5f, z), new Vector3(0.35f, 5f, 0.35f), Palette.Metal);
+                b.SolidBox(new Vector3(x, 2.5f, z), new Vector3(0.35f, 5f, 0.35f), Palette.Metal);
         foreach (float x in stackalloc[] { -2.5f, 2.5f })
         {
-            b.AddBox(new Vector3(x, 0.1f, canopyZ), new Vector3(1.4f, 0.2f, 3.2f), Palette.Concrete);
-            b.AddBox(new Vector3(x, 1f, canopyZ), new Vector3(0.8f, 1.6f, 0.6f), Palette.SignRed);
-            b.AddBox(new Vector3(x, 1.3f, canopyZ + 0.31f), new Vector3(0.5f, 0.4f, 0.02f), Palette.SignWhite);
+            b.SolidBox(new Vector3(x, 0.1f, canopyZ), new Vector3(1.4f, 0.2f, 3.2f), Palette.Concrete);
+            b.SolidBox(new Vector3(x, 1f, canopyZ), new Vector3(0.8f, 1.6f, 0.6f), Palette.SignRed);
+            m.AddBox(new Vector3(x, 1.3f, canopyZ + 0.31f), new Vector3(0.5f, 0.4f, 0.02f), Palette.SignWhite);
         }
-        b.AddBox(new Vector3(0f, 1.6f, back + 3f), new Vector3(8f, 3.2f, 5f), Palette.Wall);
-        b.AddBox(new Vector3(0f, 3.3f, back + 3f), new Vector3(8.4f, 0.25f, 5.4f), Palette.SignRed);
-        b.AddBox(new Vector3(12f, 3.5f, back + 16f), new Vector3(0.3f, 7f, 0.3f), Palette.Metal);
-        b.AddBox(new Vector3(12f, 7.5f, back + 16f), new Vector3(0.4f, 2f, 2.4f), Palette.SignRed);
+        b.SolidBox(new Vector3(0f, 1.6f, back + 3f), new Vector3(8f, 3.2f, 5f), Palette.Wall);
+        m.AddBox(new Vector3(0f, 3.3f, back + 3f), new Vector3(8.4f, 0.25f, 5.4f), Palette.SignRed);
     }
 
-    private static void Hut(MeshBuilder b, float back, Color walls, Color roof)
+    private static void Hut(Model b, float back, Color walls, Color roof)
     {
         float z = back + 4f;
-        b.AddBox(new Vector3(0f, 1.5f, z), new Vector3(6f, 3f, 5f), walls);
-        b.AddGableRoof(new Vector3(0f, 3f, z), 6f, 5f, 1.8f, 0.4f, roof, walls);
-        b.AddBox(new Vector3(0f, 1f, z + 2.52f), new Vector3(1f, 2f, 0.04f), Palette.Door);
-        b.AddBox(new Vector3(1.9f, 1.8f, z + 2.52f), new Vector3(0.9f, 0.7f, 0.04f), Palette.Lamp);
+        b.SolidBox(new Vector3(0f, 1.5f, z), new Vector3(6f, 3f, 5f), walls);
+        var m = b.Mesh;
+        m.AddGableRoof(new Vector3(0f, 3f, z), 6f, 5f, 1.8f, 0.4f, roof, walls);
+        m.AddBox(new Vector3(0f, 1f, z + 2.52f), new Vector3(1f, 2f, 0.04f), Palette.Door);
+        m.AddBox(new Vector3(1.9f, 1.8f, z + 2.52f), new Vector3(0.9f, 0.7f, 0.04f), Palette.Lamp);
     }
 
-    private static void Factory(MeshBuilder b, float back, float width, float height, Color walls, Color roof, int chimneys)
+    private static void Factory(Model b, float back, float width, float height, Color walls, Color roof, int chimneys)
     {
         const float depth = 14f;
         float z = back + depth * 0.5f + 1f;
-        b.AddBox(new Vector3(0f, height * 0.5f, z), new Vector3(width, height, depth), walls);
-        b.AddGableRoof(new Vector3(0f, height, z), width, depth, 2.5f, 0.3f, roof, walls);
-        b.AddBox(new Vector3(-width * 0.2f, 2.5f, z + depth * 0.5f + 0.03f), new Vector3(6f, 5f, 0.06f), Palette.Door);
+        b.SolidBox(new Vector3(0f, height * 0.5f, z), new Vector3(width, height, depth), walls);
+        var m = b.Mesh;
+        m.AddGableRoof(new Vector3(0f, height, z), width, depth, 2.5f, 0.3f, roof, walls);
+        m.AddBox(new Vector3(-width * 0.2f, 2.5f, z + depth * 0.5f + 0.03f), new Vector3(6f, 5f, 0.06f), Palette.Door);
         for (int i = 0; i < chimneys; i++)
-            b.AddCylinder(new Vector3(width * 0.3f - i * 3.5f, 0f, z - depth * 0.3f), new Vector3(0f, height + 8f, 0f), 0.9f, 10, Palette.Brick, Palette.Frame);
+            m.AddCylinder(new Vector3(width * 0.3f - i * 3.5f, 0f, z - depth * 0.3f), new Vector3(0f, height + 8f, 0f), 0.9f, 10, Palette.Brick, Palette.Frame);
     }
 
-    private static void ConstructionSite(MeshBuilder b, float back)
+    private static void ConstructionSite(Model b, float back)
     {
         float z = back + 6f;
-        b.AddBox(new Vector3(-8f, 2.5f, z), new Vector3(12f, 5f, 8f), Palette.Concrete);
-        b.AddBox(new Vector3(-8f, 5.15f, z), new Vector3(12.4f, 0.3f, 8.4f), Palette.Orange);
+        b.SolidBox(new Vector3(-8f, 2.5f, z), new Vector3(12f, 5f, 8f), Palette.Concrete);
+        var m = b.Mesh;
+        m.AddBox(new Vector3(-8f, 5.15f, z), new Vector3(12.4f, 0.3f, 8.4f), Palette.Orange);
         foreach (float x in stackalloc[] { 5f, 11f })
         {
-            b.AddCylinder(new Vector3(x, 3f, z), new Vector3(0f, 10f, 0f), 2.4f, 12, Palette.Metal, Palette.Metal);
-            b.AddCone(new Vector3(x, 1.5f, z), 2.4f, 1.5f, 12, Palette.Metal);
+            m.AddCylinder(new Vector3(x, 3f, z), new Vector3(0f, 10f, 0f), 2.4f, 12, Palette.Metal, Palette.Metal);
+            m.AddCone(new Vector3(x, 1.5f, z), 2.4f, 1.5f, 12, Palette.Metal);
             foreach (float dx in stackalloc[] { -1.6f, 1.6f })
-                b.AddBox(new Vector3(x + dx, 1.5f, z), new Vector3(0.25f, 3f, 0.25f), Palette.Frame);
+                m.AddBox(new Vector3(x + dx, 1.5f, z), new Vector3(0.25f, 3f, 0.25f), Palette.Frame);
+            // The silo hangs low on its legs: a truck cannot pass under it.
+            b.AddSolid(new Vector3(x, 6.5f, z), new Vector3(3.6f, 13f, 3.6f));
         }
-        b.AddCone(new Vector3(14f, 0f, z + 10f), 4f, 2.6f, 10, Palette.Sand);
-        b.AddCone(new Vector3(-15f, 0f, z + 11f), 3f, 2f, 10, Palette.Sand);
+        SandHeap(b, new Vector3(14f, 0f, z + 10f), 4f, 2.6f);
+        SandHeap(b, new Vector3(-15f, 0f, z + 11f), 3f, 2f);
     }
 
-    private static void Cross(MeshBuilder b)
+    /// <summary>A painted square on the pad's ground, worn white: a spot to stop on.</summary>
+    private static void Frame(Model b, float side)
     {
-        foreach (float yaw in stackalloc[] { 45f, -45f })
-            b.AddBox(new Vector3(0f, 0.03f, 0f), new Vector3(1.6f, 0.04f, 10f), Palette.LineYellow, yaw);
+        const float line = 0.35f;
+        var m = b.Mesh;
+        foreach (float s in stackalloc[] { -1f, 1f })
+        {
+            m.AddBox(new Vector3(s * (side - line) * 0.5f, 0.02f, 0f), new Vector3(line, 0.03f, side), Palette.LineWorn);
+            m.AddBox(new Vector3(0f, 0.02f, s * (side - line) * 0.5f), new Vector3(side - 2f * line, 0.03f, line), Palette.LineWorn);
+        }
     }
 
-    private static void TowSign(MeshBuilder b, float back)
+    /// <summary>Logs stacked lengthwise along z in <paramref name="rows"/> rows, the widest at the bottom.</summary>
+    private static void LogPile(Model b, Vector3 at, int rows)
     {
-        b.AddBox(new Vector3(-5f, 1.25f, back + 1f), new Vector3(0.15f, 2.5f, 0.15f), Palette.Metal);
-        b.AddBox(new Vector3(-5f, 2.7f, back + 1.05f), new Vector3(1.6f, 1f, 0.08f), Palette.SignBlue);
-        b.AddBox(new Vector3(-5f, 2.7f, back + 1.1f), new Vector3(1.1f, 0.25f, 0.02f), Palette.SignWhite);
+        const float r = 0.3f, pitch = 0.62f, rise = 0.54f;
+        for (int row = 0; row < rows; row++)
+            for (int i = 0; i < rows - row; i++)
+                b.Mesh.AddCylinder(at + new Vector3((i - (rows - 1 - row) * 0.5f) * pitch, r + row * rise, -2f), new Vector3(0f, 0f, 4f), r, 7, Palette.Bark, Palette.WoodLight);
+        b.AddSolid(at + new Vector3(0f, (2f * r + (rows - 1) * rise) * 0.5f, 0f), new Vector3(rows * pitch, 2f * r + (rows - 1) * rise, 4f));
     }
 
-    private static void LogPile(MeshBuilder b, Vector3 at)
+    /// <summary>Two stacks of chilli crates, red-lidded, on a pallet.</summary>
+    private static void Crates(Model b, Vector3 at)
     {
-        for (int row = 0; row < 3; row++)
-            for (int i = 0; i < 3 - row; i++)
-                b.AddCylinder(at + new Vector3((i - (2 - row) * 0.5f) * 0.62f, 0.3f + row * 0.54f, -2f), new Vector3(0f, 0f, 4f), 0.3f, 7, Palette.Bark, Palette.WoodLight);
+        var m = b.Mesh;
+        m.AddBox(at + new Vector3(0.55f, 0.07f, 0.55f), new Vector3(2.3f, 0.14f, 2.3f), Palette.WoodLight);
+        for (int i = 0; i < 8; i++)
+        {
+            var c = at + new Vector3((i % 2) * 1.1f, 0.64f + (i / 4) * 1f, ((i / 2) % 2) * 1.1f);
+            m.AddBox(c, new Vector3(1f, 1f, 1f), Palette.Cardboard);
+            m.AddBox(c + new Vector3(0f, 0.5f, 0f), new Vector3(1.02f, 0.06f, 1.02f), Palette.ChilliRed);
+            m.AddBox(c + new Vector3(0f, 0.05f, 0.51f), new Vector3(0.6f, 0.3f, 0.02f), Palette.ChilliRed);
+        }
+        b.AddSolid(at + new Vector3(0.55f, 1.1f, 0.55f), new Vector3(2.3f, 2.2f, 2.3f));
     }
 
-    private static void Crates(MeshBuilder b, Vector3 at)
+    private static void SandHeap(Model b, Vector3 at, float radius, float height)
     {
-        for (int i = 0; i < 4; i++) b.AddBox(at + new Vector3((i % 2) * 1.1f, 0.5f + (i / 2) * 1f, 0f), new Vector3(1f, 1f, 1f), i % 2 == 0 ? Palette.Cardboard : Palette.ChilliRed);
+        b.Mesh.AddCone(at, radius, height, 11, Palette.Sand);
+        // The heap's core: the foot of the slope is soft enough to touch before the truck stops.
+        b.AddSolid(at + new Vector3(0f, height * 0.35f, 0f), new Vector3(radius * 1.2f, height * 0.7f, radius * 1.2f));
+    }
+
+    /// <summary>A model's mesh and, when asked for, the boxes in it that stop the truck.</summary>
+    private readonly record struct Model(MeshBuilder Mesh, List<Solid>? Solids)
+    {
+        public void SolidBox(Vector3 centre, Vector3 size, Color color)
+        {
+            Mesh.AddBox(centre, size, color);
+            AddSolid(centre, size);
+        }
+
+        public void AddSolid(Vector3 centre, Vector3 size) => Solids?.Add(new Solid(centre, size));
     }
 }

@@ -52,6 +52,45 @@ public static class Props
         return b.ToMesh();
     }
 
+    /// <summary>
+    /// The box of a prop that stops the truck, in its model's frame (scaled with it): a tree's trunk rather than its
+    /// crown, a rock's core, a fence post with the rails it carries, a street light's pole.
+    /// </summary>
+    public static Solid SolidFor(PropKind kind) => kind switch
+    {
+        PropKind.PineTree => new Solid(new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f)),
+        PropKind.RoundTree => new Solid(new Vector3(0f, 1.7f, 0f), new Vector3(0.6f, 3.4f, 0.6f)),
+        PropKind.Rock => new Solid(new Vector3(0f, 0.4f, 0f), new Vector3(1.7f, 1.2f, 1.45f)),
+        PropKind.FencePost => new Solid(new Vector3(0f, 0.65f, FenceSpacing * 0.5f), new Vector3(0.16f, 1.3f, FenceSpacing + 0.1f)),
+        _ => new Solid(new Vector3(0f, 3.5f, 0f), new Vector3(0.3f, 7f, 0.3f)),
+    };
+
+    /// <summary>The tag a prop's collider carries, which the truck's impacts see.</summary>
+    public static string TagFor(PropKind kind) => kind switch
+    {
+        PropKind.PineTree or PropKind.RoundTree => "Tree",
+        PropKind.Rock => "Rock",
+        PropKind.FencePost => "Fence",
+        _ => "LampPost",
+    };
+
+    /// <summary>
+    /// The solids of every prop of one tag as one static collision mesh (world frame): many props cost the physics one
+    /// collider, not one each. Faces point outwards, as static meshes collide only on their front.
+    /// </summary>
+    public static Mesh SolidsMesh(IReadOnlyList<PropPlacement> props, string tag)
+    {
+        var b = new MeshBuilder();
+        foreach (var p in props)
+        {
+            if (TagFor(p.Kind) != tag) continue;
+            var solid = SolidFor(p.Kind);
+            b.Frame = p.Matrix;
+            b.AddBox(solid.Centre, solid.Size, Palette.Frame);
+        }
+        return b.ToMesh(withColors: false);
+    }
+
     /// <summary>Every prop of the map, the same on every run.</summary>
     public static IReadOnlyList<PropPlacement> Place(MapLayout map)
     {
@@ -91,6 +130,8 @@ public static class Props
                 float x = -half + (i + ValueNoise.Hash01(i, k, seed * 7 + 1)) * cell;
                 float z = -half + (k + ValueNoise.Hash01(i, k, seed * 7 + 2)) * cell;
                 if (terrain.DistanceToRoad(x, z) < MapLayout.RoadWidth * 0.5f + WildClearance || terrain.DistanceToPad(x, z) < 4f) continue;
+                // Nothing grows through the wall round the map.
+                if (MathF.Abs(RimWall.DistanceTo(terrain, x, z)) < 3f) continue;
                 var kind = pick(x, z, ValueNoise.Hash01(i, k, seed * 7 + 3));
                 if (kind is null) continue;
                 float size = 0.75f + 0.6f * ValueNoise.Hash01(i, k, seed * 7 + 4);

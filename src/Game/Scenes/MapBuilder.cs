@@ -3,13 +3,15 @@ using TruckGame.Content;
 using TruckGame.Platform.Physics;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
+using TruckGame.World.Scenery;
 
 namespace TruckGame.Scenes;
 
 /// <summary>
-/// Puts the map into a scene: ground chunks, roads, the buildings of every place, scenery props,
-/// the ground's collision mesh and a box around each building. The geometry is built once per run:
-/// the play scene loads twice on every entry.
+/// Puts the map into a scene: ground chunks, roads, the buildings and signs of every place, scenery props,
+/// the wall round the map, and the zones with their paint. Everything a truck can run into carries a box
+/// collider and a tag the truck's impacts see ("Building", "Sign", "Tree", "Rock", "Fence", "LampPost", "Wall").
+/// The geometry is built once per run: the play scene loads twice on every entry.
 /// </summary>
 internal static class MapBuilder
 {
@@ -20,8 +22,14 @@ internal static class MapBuilder
         public readonly IReadOnlyList<Mesh> Roads;
         public readonly Mesh Collision;
         public readonly Dictionary<MapPlace, Mesh> Buildings = new();
+        public readonly Dictionary<MapPlace, List<Solid>> BuildingSolids = new();
+        public readonly Dictionary<PlaceKind, (Mesh Mesh, Solid Post)> Signs = new();
+        public readonly Dictionary<MapPlace, (Mesh Fill, Mesh Lines)> ZoneMarks = new();
         public readonly IReadOnlyList<PropPlacement> Props;
         public readonly Dictionary<PropKind, Mesh> PropMeshes = new();
+        public readonly Dictionary<string, Mesh> PropSolids = new();
+        public readonly IReadOnlyList<Mesh> Wall;
+        public readonly IReadOnlyList<Solid> WallSolids;
 
         public Content()
         {
@@ -29,9 +37,26 @@ internal static class MapBuilder
             Roads = RoadMeshes.Build(Map);
             Collision = TerrainMeshes.BuildCollision(Map.Terrain);
             MeshCollider.PrepareStatic(Collision);
-            foreach (var place in Map.Places) Buildings[place] = PlaceMeshes.Build(place.Kind, place.PadSize);
+            foreach (var place in Map.Places)
+            {
+                var solids = new List<Solid>();
+                Buildings[place] = PlaceMeshes.Build(place.Kind, place.PadSize, solids);
+                BuildingSolids[place] = solids;
+                if (!Signs.ContainsKey(place.Kind)) Signs[place.Kind] = (PlaceMeshes.Sign(place.Kind, out var post), post);
+                var area = new Vector2(place.ZoneSize.X, place.ZoneSize.Z);
+                if (place.ZoneTag is not null) ZoneMarks[place] = (TruckGame.Content.ZoneMarks.Fill(area), TruckGame.Content.ZoneMarks.Lines(area, place.Kind == PlaceKind.DropMark));
+            }
             Props = TruckGame.Content.Props.Place(Map);
-            foreach (var kind in Enum.GetValues<PropKind>()) PropMeshes[kind] = TruckGame.Content.Props.MeshFor(kind);
+            foreach (var kind in Enum.GetValues<PropKind>())
+            {
+                PropMeshes[kind] = TruckGame.Content.Props.MeshFor(kind);
+                string tag = TruckGame.Content.Props.TagFor(kind);
+                if (PropSolids.ContainsKey(tag)) continue;
+                PropSolids[tag] = TruckGame.Content.Props.SolidsMesh(Props, tag);
+                MeshCollider.PrepareStatic(PropSolids[tag]);
+            }
+            Wall = RimWall.Build(Map.Terrain);
+            WallSolids = RimWall.Solids(Map.Terrain);
         }
     }
 
@@ -55,48 +80,76 @@ internal static class MapBuilder
 
         foreach (var place in c.Map.Places)
         {
-            var mesh = c.Buildings[place];
-            var building = Static(scene, world, place.Name, mesh, vertexColours, place.Position, place.Rotation, Vector3.One);
-            // Flat marks and tow spots are driven over; only standing buildings stop the truck.
-            if (mesh.Bounds.Size.Y > 1f)
-            {
-                var box = building.AddComponent<BoxCollider>();
-                box.Center = mesh.Bounds.Center;
-                box.Size = mesh.Bounds.Size;
-            }
+            var building = Static(scene, world, place.Name, c.Buildings[place], vertexColours, place.Position, place.Rotation, Vector3.One);
+            building.Tag = "Building";
+            foreach (var solid in c.BuildingSolids[place]) AddBox(building, solid);
+
+            var (signMesh, post) = c.Signs[place.Kind];
+            var sign = Static(scene, world, place.Name + "Sign", signMesh, vertexColours, place.ToWorld(place.SignSpot), place.Rotation, Vector3.One);
+            sign.Tag = "Sign";
+            AddBox(sign, post);
         }
 
         foreach (var prop in c.Props)
             Static(scene, world, prop.Kind.ToString(), c.PropMeshes[prop.Kind], vertexColours, prop.Position, prop.Rotation, prop.Scale);
+        // The props' trunks, cores and posts: one static mesh per tag, since a collider each would cost every step.
+        foreach (var (tag, mesh) in c.PropSolids)
+        {
+            var solids = scene.CreateObject(tag + "Solids", world);
+            solids.Tag = tag;
+            solids.AddComponent<MeshCollider>().Mesh = mesh;
+        }
 
-        Zones(scene, c.Map, parts);
+        for (int i = 0; i < c.Wall.Count; i++) Static(scene, world, "RimWall" + i, c.Wall[i], vertexColours, Vector3.Zero, Quaternion.Identity, Vector3.One);
+        var edge = scene.CreateObject("MapEdge", world);
+        edge.Tag = "Wall";
+        foreach (var solid in c.WallSolids) AddBox(edge, solid);
+
+        Zones(scene, c, parts);
         return parts;
     }
 
-    // A zone is a trigger box over the front half of its pad, where the truck drives on.
-    private static void Zones(Scene scene, MapLayout map, MapParts parts)
+    // A zone is a trigger box over the front of its pad, with its paint as a child: switched off, it shows nothing.
+    private static void Zones(Scene scene, Content c, MapParts parts)
     {
-        foreach (var place in map.Places)
+        foreach (var place in c.Map.Places)
         {
             if (place.ZoneTag is null) continue;
             var zone = scene.CreateObject(place.Name + "Zone");
             zone.Tag = place.ZoneTag;
-            zone.Transform.Position = place.ToWorld(new Vector3(0f, 2f, place.PadSize.Y * 0.2f));
+            zone.Transform.Position = place.ToWorld(place.ZoneCentre);
             zone.Transform.Rotation = place.Rotation;
             var box = zone.AddComponent<BoxCollider>();
             box.IsTrigger = true;
-            box.Size = new Vector3(place.PadSize.X * 0.5f, 4f, place.PadSize.Y * 0.4f);
+            box.Size = place.ZoneSize;
+
+            var colour = ZoneMarks.ColourFor(place.ZoneTag);
+            var (fillMesh, linesMesh) = c.ZoneMarks[place];
+            var paint = new Vector3(0f, -place.ZoneCentre.Y + ZoneMarks.Lift, 0f);
+            var fill = SceneParts.MeshObject(scene, zone.Transform, "ZoneFill", fillMesh, new Material(colour.WithAlpha(0.3f), "ZoneFill"), paint);
+            var lines = SceneParts.MeshObject(scene, zone.Transform, "ZoneLines", linesMesh, new Material(colour, "ZoneLines"), paint);
+            var glow = zone.AddComponent<ZoneGlow>();
+            glow.fill = fill.SharedMaterial;
+            glow.lines = lines.SharedMaterial;
+            glow.colour = colour;
             parts.Zones[place.Name] = zone;
         }
         for (int i = 0; i < 3; i++)
         {
-            var place = map.Place("TowSpot" + i);
+            var pose = c.Map.TowMarkers[i];
             var marker = scene.CreateObject("towLocation" + i);
-            marker.Transform.Position = place.Position;
-            marker.Transform.Rotation = place.Rotation;
+            marker.Transform.Position = pose.Position;
+            marker.Transform.Rotation = pose.Rotation;
             parts.TowLocations[i] = marker.Transform;
         }
         parts.VehicleParent = scene.CreateObject("vehicleParent").Transform;
+    }
+
+    private static void AddBox(SceneObject o, Solid solid)
+    {
+        var box = o.AddComponent<BoxCollider>();
+        box.Center = solid.Centre;
+        box.Size = solid.Size;
     }
 
     // The map's parent sits at the origin, so local poses are world poses.

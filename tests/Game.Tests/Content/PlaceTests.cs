@@ -21,8 +21,6 @@ public sealed class PlaceTests
     [InlineData("DropMark1", "FurnitureFactoryTrigger")]
     [InlineData("DropMark2", "SauceFactoryTrigger")]
     [InlineData("TowSpot0", null)]
-    [InlineData("TowSpot1", null)]
-    [InlineData("TowSpot2", null)]
     public void Place_IsLevel_OffTheRoad_ButReachableFromIt(string name, string? tag)
     {
         var place = map.Place(name);
@@ -84,6 +82,67 @@ public sealed class PlaceTests
             foreach (var v in mesh.Vertices)
                 Assert.False(v.Y > 0.1f && v.Z > place.PadSize.Y * 0.5f - 3f, $"{place.Name} blocks its entrance at {v}");
         }
+    }
+
+    [Fact]
+    public void Zones_LieOnTheFrontOfTheirPad_FarEnoughFromTheRoadThatPassingTrucksMissThem()
+    {
+        foreach (var place in map.Places.Where(p => p.ZoneTag is not null))
+        {
+            Vector3 c = place.ZoneCentre, h = place.ZoneSize * 0.5f;
+            // Wide and deep enough for a 2.3 × 6.8 m truck turning in, and within the pad.
+            Assert.True(place.ZoneSize.X >= 10f && place.ZoneSize.Z >= 5f, $"{place.Name}'s zone is too small to enter surely");
+            Assert.True(MathF.Abs(c.X) + h.X <= place.PadSize.X * 0.5f && c.Z + h.Z <= place.PadSize.Y * 0.5f - 1f && c.Z - h.Z >= -place.PadSize.Y * 0.5f, $"{place.Name}'s zone leaves its pad");
+            // A truck keeping to the road (its side at most half a metre past the edge line) stays clear of it.
+            foreach (float u in new[] { -1f, 1f })
+                foreach (float v in new[] { -1f, 1f })
+                {
+                    Vector3 corner = place.ToWorld(c + new Vector3(u * h.X, 0f, v * h.Z));
+                    Assert.True(map.Terrain.DistanceToRoad(corner.X, corner.Z) - halfRoad > 4.5f, $"{place.Name}'s zone comes within reach of the road at {corner}");
+                }
+        }
+    }
+
+    [Fact]
+    public void EveryPlace_HasASignWithItsName_StandingOnTheGroundBesideTheDriveway()
+    {
+        foreach (var place in map.Places)
+        {
+            string name = PlaceMeshes.SignText(place.Kind);
+            Assert.True(Lettering.CanWrite(name), $"the sign cannot spell {name}");
+            var sign = PlaceMeshes.Sign(place.Kind, out var post).Bounds;
+            Assert.True(sign.Min.Y < -0.5f && post.Size.Y >= PlaceMeshes.SignBoardBottom, $"{place.Name}'s sign floats or its post is short");
+            Assert.True(sign.Size.Z <= 8f, $"{place.Name}'s board is {sign.Size.Z:F1} m wide");
+            // At the corner, clear of the zone a truck drives into.
+            Vector3 spot = place.SignSpot;
+            Assert.True(place.ZoneTag is null || MathF.Abs(spot.X) - place.ZoneSize.X * 0.5f > 1f, $"{place.Name}'s sign stands in its zone");
+            Vector3 world = place.ToWorld(spot);
+            Assert.Equal(place.Position.Y, map.HeightAt(world.X, world.Z), 2);
+        }
+    }
+
+    [Fact]
+    public void TheWallRoundTheMap_StandsWellBeyondEveryRoadAndPad()
+    {
+        foreach (var road in map.Roads)
+            foreach (var p in road.CentreLine)
+                Assert.True(RimWall.DistanceTo(map.Terrain, p.X, p.Z) < -15f, $"{road.Name} runs up to the wall at {p}");
+        foreach (var place in map.Places)
+            for (float u = -0.5f; u <= 0.5f; u += 0.5f)
+                for (float v = -0.5f; v <= 0.5f; v += 0.5f)
+                {
+                    Vector3 p = place.ToWorld(new Vector3(u * place.PadSize.X, 0f, v * place.PadSize.Y));
+                    Assert.True(RimWall.DistanceTo(map.Terrain, p.X, p.Z) < -8f, $"{place.Name} reaches the wall at {p}");
+                }
+        // The slabs that stop the truck cover the wall's line from end to end, above and below the ground on it.
+        var solids = RimWall.Solids(map.Terrain);
+        float half = RimWall.HalfSide(map.Terrain);
+        for (float s = -half; s <= half; s += 5f)
+            foreach (var p in new[] { new Vector3(s, 0f, -half), new Vector3(half, 0f, s), new Vector3(s, 0f, half), new Vector3(-half, 0f, s) })
+            {
+                float ground = map.HeightAt(p.X, p.Z);
+                Assert.Contains(solids, b => Vector3.Abs(p with { Y = ground + 2f } - b.Centre) is var d && d.X <= b.Size.X * 0.5f && d.Y <= b.Size.Y * 0.5f - 2f && d.Z <= b.Size.Z * 0.5f);
+            }
     }
 
     private static Vector2 Plan(Vector3 p) => new(p.X, p.Z);

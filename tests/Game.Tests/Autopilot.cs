@@ -1,0 +1,198 @@
+using System.Numerics;
+using TruckGame.Content;
+using TruckGame.Platform.Hosting;
+using TruckGame.Platform.Physics;
+using TruckGame.Platform.Runtime;
+using TruckGame.Truck;
+
+namespace TruckGame.Game.Tests;
+
+/// <summary>
+/// A test driver: drives the play scene's truck along world waypoints through the driver controls a player's
+/// buttons call, once per frame (the headless host runs one physics step per frame, so the pedals are pressed once
+/// per step, as the on-screen pedals do). The steering buttons are all-or-nothing, so a gentle turn is a rhythm of
+/// taps, as a player drives it. It follows the path by pure pursuit from the rear axle, holds the given speed on
+/// straights, slows for the bends ahead and for the last waypoint, and stops there.
+/// </summary>
+internal static class Autopilot
+{
+    private const float MphPerMetrePerSecond = 2.2369363f;
+    private const float Wheelbase = 4.25f, RearAxle = -1.9f;
+    private const float BendMph = 12f, ArrivalMph = 7f;
+    private const float TapGain = 3f;
+
+    /// <summary>
+    /// Drives to the last of <paramref name="waypoints"/> (world frame; heights are ignored) at about
+    /// <paramref name="mph"/>, and brakes to a stop there. True when the truck came within 3 m of the last waypoint
+    /// before <paramref name="timeoutSeconds"/> of game time; the controls are released either way.
+    /// </summary>
+    public static bool Drive(GameHost game, IReadOnlyList<Vector3> waypoints, float mph, float timeoutSeconds) =>
+        Drive(game, waypoints, mph, timeoutSeconds, arrived: null);
+
+    /// <summary>As <see cref="Drive(GameHost, IReadOnlyList{Vector3}, float, float)"/>, also arriving as soon as <paramref name="arrived"/> holds after a frame.</summary>
+    public static bool Drive(GameHost game, IReadOnlyList<Vector3> waypoints, float mph, float timeoutSeconds, Func<bool>? arrived)
+    {
+        if (waypoints.Count == 0) throw new ArgumentException("a drive needs at least one waypoint", nameof(waypoints));
+        var path = new List<Vector2>(waypoints.Count + 1);
+        var body = game.Find<VehicleController>()!.SceneObject.GetComponent<RigidBody>()!;
+        path.Add(Plan(RearOf(body)));
+        foreach (var w in waypoints) path.Add(Plan(w));
+        var controls = InputSystem.Instance;
+        int frames = (int)MathF.Ceiling(timeoutSeconds * 60f);
+        int segment = 0;
+        float tapDebt = 0f;
+        bool reached = false;
+        for (int frame = 0; frame < frames && !reached; frame++)
+        {
+            Vector2 rear = Plan(RearOf(body));
+            Vector2 forward = Heading(body);
+            float speed = Vector3.Dot(body.Velocity, Vector3.Transform(Vector3.UnitZ, body.Rotation)) * MphPerMetrePerSecond;
+
+            while (segment < path.Count - 2 && Along(path, segment, rear) >= 1f) segment++;
+            float remaining = Remaining(path, segment, rear);
+            if (remaining < 3f) { reached = true; break; }
+
+            float lookahead = Math.Clamp(4f + 0.35f * speed, 5f, 14f);
+            Vector2 target = PointAhead(path, segment, rear, MathF.Min(lookahead, remaining));
+            Steer(controls, forward, target - rear, ref tapDebt);
+            Pedals(controls, speed, TargetMph(path, segment, rear, mph, remaining, speed));
+
+            game.Step();
+            if (arrived?.Invoke() == true) reached = true;
+        }
+        controls.SteerRelease();
+        Stop(game, body, controls);
+        return reached;
+    }
+
+    /// <summary>Pure pursuit: the steering that puts the rear axle on an arc through the target, as taps of full lock.</summary>
+    private static void Steer(InputSystem controls, Vector2 forward, Vector2 toTarget, ref float tapDebt)
+    {
+        float distance = toTarget.Length();
+        if (distance < 0.1f) { controls.SteerRelease(); return; }
+        Vector2 dir = toTarget / distance;
+        // Positive towards a larger heading (from +z towards +x), the way a positive steer angle turns the wheels.
+        float sinAlpha = forward.Y * dir.X - forward.X * dir.Y;
+        float cosAlpha = Vector2.Dot(forward, dir);
+        float alpha = MathF.Atan2(sinAlpha, cosAlpha);
+        float wheel = MathF.Atan(2f * Wheelbase * MathF.Sin(alpha) / distance) * GameMath.Rad2Deg;
+        // A one-frame tap of full lock turns the truck less than its share of a steady lock (the tyres slide at full
+        // lock), so the taps come more often than the plain share.
+        float share = Math.Clamp(TapGain * wheel / controls.controller.maxSteerAngle, -1f, 1f);
+        // Taps of full lock whose share of the frames is the steering wanted.
+        tapDebt += MathF.Abs(share);
+        if (tapDebt >= 1f)
+        {
+            tapDebt -= 1f;
+            controls.Steer(share > 0f);
+        }
+        else
+        {
+            controls.SteerRelease();
+        }
+    }
+
+    private static void Pedals(InputSystem controls, float speed, float target)
+    {
+        if (speed < target - 1f) controls.Throttle();
+        else if (speed > target + 4f && speed > 3f) controls.ThrottleReverse();
+        else controls.ThrottleRelease();
+    }
+
+    /// <summary>The cruise speed, lower before a bend within braking reach and near the last waypoint.</summary>
+    private static float TargetMph(List<Vector2> path, int segment, Vector2 rear, float cruise, float remaining, float speed)
+    {
+        float reach = 15f + 1.2f * speed;
+        float turn = TurnWithin(path, segment, rear, reach);
+        float bend = turn < 12f ? cruise : MathF.Max(BendMph, cruise - (cruise - BendMph) * (turn - 12f) / 48f);
+        // Braking at about 1.5 m/s² ends at a walking pace on the last waypoint.
+        float approach = MathF.Sqrt(2f * 1.5f * MathF.Max(0f, remaining - 2f)) * MphPerMetrePerSecond + ArrivalMph;
+        return MathF.Min(bend, approach);
+    }
+
+    /// <summary>Sum of the turns between segments from the truck to <paramref name="reach"/> metres ahead, degrees.</summary>
+    private static float TurnWithin(List<Vector2> path, int segment, Vector2 rear, float reach)
+    {
+        float walked = Vector2.Distance(rear, path[segment + 1]);
+        float turn = 0f;
+        for (int i = segment + 1; i + 1 < path.Count && walked < reach; i++)
+        {
+            Vector2 a = path[i] - path[i - 1], b = path[i + 1] - path[i];
+            if (a.LengthSquared() < 1e-6f || b.LengthSquared() < 1e-6f) continue;
+            float cos = Math.Clamp(Vector2.Dot(Vector2.Normalize(a), Vector2.Normalize(b)), -1f, 1f);
+            turn += MathF.Acos(cos) * GameMath.Rad2Deg;
+            walked += b.Length();
+        }
+        return turn;
+    }
+
+    /// <summary>How far along segment <paramref name="i"/> the point projects: 0 at its start, 1 at its end.</summary>
+    private static float Along(List<Vector2> path, int i, Vector2 p)
+    {
+        Vector2 a = path[i], ab = path[i + 1] - a;
+        float len2 = ab.LengthSquared();
+        return len2 < 1e-6f ? 1f : Vector2.Dot(p - a, ab) / len2;
+    }
+
+    private static float Remaining(List<Vector2> path, int segment, Vector2 p)
+    {
+        // Near the end, the straight distance counts: the truck may cut the last corner.
+        if (segment == path.Count - 2) return Vector2.Distance(p, path[^1]);
+        float t = Math.Clamp(Along(path, segment, p), 0f, 1f);
+        float d = Vector2.Distance(Vector2.Lerp(path[segment], path[segment + 1], t), path[segment + 1]);
+        for (int i = segment + 1; i + 1 < path.Count; i++) d += Vector2.Distance(path[i], path[i + 1]);
+        return d;
+    }
+
+    /// <summary>The point <paramref name="distance"/> metres along the path from the truck's projection on it.</summary>
+    private static Vector2 PointAhead(List<Vector2> path, int segment, Vector2 p, float distance)
+    {
+        float t = Math.Clamp(Along(path, segment, p), 0f, 1f);
+        Vector2 from = Vector2.Lerp(path[segment], path[segment + 1], t);
+        for (int i = segment; i + 1 < path.Count; i++)
+        {
+            float len = Vector2.Distance(from, path[i + 1]);
+            if (len >= distance) return from + (path[i + 1] - from) * (distance / MathF.Max(len, 1e-6f));
+            distance -= len;
+            from = path[i + 1];
+        }
+        return path[^1];
+    }
+
+    /// <summary>Brakes to a standstill (at most 10 s), then takes the feet off the pedals.</summary>
+    private static void Stop(GameHost game, RigidBody body, InputSystem controls)
+    {
+        for (int i = 0; i < 600; i++)
+        {
+            float speed = Vector3.Dot(body.Velocity, Vector3.Transform(Vector3.UnitZ, body.Rotation)) * MphPerMetrePerSecond;
+            if (speed < 0.5f) break;
+            controls.ThrottleReverse();
+            game.Step();
+        }
+        controls.ThrottleRelease();
+        game.Step();
+    }
+
+    private static Vector3 RearOf(RigidBody body) => body.Position + Vector3.Transform(new Vector3(0f, 0f, RearAxle), body.Rotation);
+
+    private static Vector2 Heading(RigidBody body)
+    {
+        Vector3 f = Vector3.Transform(Vector3.UnitZ, body.Rotation);
+        return Vector2.Normalize(new Vector2(f.X, f.Z));
+    }
+
+    private static Vector2 Plan(Vector3 p) => new(p.X, p.Z);
+
+    /// <summary>Waypoints on a road's right-hand lane every <paramref name="step"/> metres from <paramref name="from"/> to <paramref name="to"/> metres along it (a loop wraps).</summary>
+    public static List<Vector3> Lane(Road road, float from, float to, float step = 8f)
+    {
+        var points = new List<Vector3>();
+        for (float s = from; s <= to; s += step)
+        {
+            Vector2 p = road.PlanAt(s), d = road.DirectionAt(s);
+            Vector2 lane = p + new Vector2(d.Y, -d.X) * (MapLayout.RoadWidth * 0.25f);
+            points.Add(new Vector3(lane.X, 0f, lane.Y));
+        }
+        return points;
+    }
+}

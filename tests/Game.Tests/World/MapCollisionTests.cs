@@ -1,0 +1,159 @@
+using System.Numerics;
+using TruckGame.Content;
+using TruckGame.Platform.Physics;
+using TruckGame.Platform.Runtime;
+using Xunit.Abstractions;
+
+namespace TruckGame.Game.Tests.World;
+
+/// <summary>The map's solid things stop the truck and tell it how hard it hit; tows land it where its place opens.</summary>
+public sealed class MapCollisionTests(ITestOutputHelper output)
+{
+    private static readonly MapLayout map = MapLayout.Default;
+
+    [Theory]
+    [InlineData("Tree")]
+    [InlineData("Wall")]
+    public void TruckDrivenIntoIt_StopsThere_AndFeelsTheImpactAtItsSpeed(string tag)
+    {
+        var (target, heading) = tag == "Tree" ? OpenTree() : OpenWallStretch();
+        using var play = Play.OnTheMap();
+        var game = play.Game;
+        var probe = play.Truck.SceneObject.AddComponent<MapProbe>();
+        var forward = new Vector3(MathF.Sin(heading * GameMath.Deg2Rad), 0f, MathF.Cos(heading * GameMath.Deg2Rad));
+        var start = target - forward * 45f;
+        Teleport(play.Body, start with { Y = map.HeightAt(start.X, start.Z) + 0.2f }, heading);
+        game.Step(30);
+        probe.Contacts.Clear();
+
+        float speedBefore = 0f;
+        bool hit = Autopilot.Drive(game, new[] { target + forward * 10f }, 25f, 20f, () =>
+        {
+            if (!probe.Hits.Any()) speedBefore = Vector3.Dot(play.Body.Velocity, forward);
+            return probe.Hits.Any();
+        });
+        Assert.True(hit, $"the truck never hit the {tag}");
+        var impact = probe.Contacts.First(c => c.Tag != "Ground");
+        output.WriteLine($"{tag}: hit at {speedBefore * 2.2369f:F1} mph, relative speed {impact.RelativeSpeed:F2} m/s, contacts {string.Join(", ", probe.Hits)}");
+        Assert.Equal(tag, impact.Tag);
+        Assert.InRange(speedBefore, 4f, 14f);
+        Assert.InRange(impact.RelativeSpeed, speedBefore * 0.8f, speedBefore * 1.15f);
+
+        // Foot down against it for two seconds more: the truck stays on this side.
+        for (int i = 0; i < 120; i++) { InputSystemThrottle(); game.Step(); }
+        float reached = Vector3.Dot(play.Body.Position - target, forward);
+        Assert.True(reached < -2f, $"the truck's middle came to {reached:F2} m of the {tag}: it went through");
+        Assert.True(play.Body.Velocity.Length() < 1.5f, $"still moving at {play.Body.Velocity.Length():F2} m/s");
+    }
+
+    [Theory]
+    [InlineData(0, 0f, 180f, null)]
+    [InlineData(1, -2f, 90f, "GasStationZone")]
+    [InlineData(2, 0f, 60f, "BackShopZone")]
+    public void TowPose_IsOnLevelGround_ClearOfEverything_AndInsideItsPlacesZone(int location, float offsetX, float turn, string? zoneName)
+    {
+        using var play = Play.OnTheMap();
+        var game = play.Game;
+        Assert.Null(game.Find("vehicleParent")!.Transform.Parent);
+        Assert.Equal(Vector3.Zero, game.Find("vehicleParent")!.Transform.Position);
+
+        // The pose the tow service gives the truck on the marker.
+        var marker = game.Find("towLocation" + location)!.Transform;
+        Vector3 position = marker.TransformPoint(new Vector3(offsetX, 0.2f, 0f));
+        Quaternion rotation = marker.Rotation * Transform.Euler(0f, turn, 0f);
+        var corners = TruckCorners(play, position, rotation);
+        foreach (var c in corners)
+            Assert.InRange(c.Y - 0.2f - map.HeightAt(c.X, c.Z), -0.05f, 0.05f);
+
+        if (zoneName is not null)
+        {
+            var zone = game.Find(zoneName)!;
+            var box = zone.GetComponent<BoxCollider>()!;
+            foreach (var c in corners)
+            {
+                Vector3 local = zone.Transform.InverseTransformPoint(c) - box.Center;
+                Assert.True(MathF.Abs(local.X) < box.Size.X * 0.5f - 0.75f && MathF.Abs(local.Z) < box.Size.Z * 0.5f - 0.75f,
+                    $"tow {location}: the truck's corner {local} is not well inside {zoneName} ({box.Size})");
+            }
+        }
+
+        var probe = play.Truck.SceneObject.AddComponent<MapProbe>();
+        Teleport(play.Body, position, 0f);
+        play.Body.Rotation = rotation;
+        game.Step(60);
+        Assert.Empty(probe.Hits);
+        Assert.True(Vector3.Distance(play.Body.Position, position) < 0.4f, $"the truck moved off its tow spot to {play.Body.Position}");
+        if (zoneName is not null) Assert.Contains(game.Find(zoneName)!.Tag, probe.Zones);
+    }
+
+    private static void InputSystemThrottle() => TruckGame.Truck.InputSystem.Instance.Throttle();
+
+    /// <summary>The truck's two boxes' corners at that pose, world frame.</summary>
+    private static List<Vector3> TruckCorners(Play play, Vector3 position, Quaternion rotation)
+    {
+        var boxes = new List<BoxCollider>();
+        play.Truck.SceneObject.GetComponents(boxes);
+        boxes.Add(play.Game.Find("CabCollider")!.GetComponent<BoxCollider>()!);
+        var corners = new List<Vector3>();
+        foreach (var b in boxes)
+            for (int i = 0; i < 8; i++)
+            {
+                var h = b.Size * 0.5f;
+                var local = b.Center + new Vector3((i & 1) == 0 ? -h.X : h.X, 0f, (i & 4) == 0 ? -h.Z : h.Z);
+                corners.Add(position + Vector3.Transform(local with { Y = 0f }, rotation));
+            }
+        return corners;
+    }
+
+    private static void Teleport(RigidBody body, Vector3 position, float heading)
+    {
+        body.Position = position;
+        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * GameMath.Deg2Rad);
+        body.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>A tree in the gentle middle with a straight, level, empty run of 55 m up to it.</summary>
+    private static (Vector3 Target, float Heading) OpenTree()
+    {
+        var props = Props.Place(map);
+        foreach (var tree in props.Where(p => p.Kind == PropKind.PineTree && MathF.Abs(p.Position.X) < 150f && MathF.Abs(p.Position.Z) < 150f))
+            for (float heading = 0f; heading < 360f; heading += 45f)
+                if (ClearRun(props, tree.Position, heading, tree)) return (tree.Position, heading);
+        throw new InvalidOperationException("no tree with a clear run up");
+    }
+
+    /// <summary>A stretch of the wall round the map with a straight, climbable, empty run of 55 m up to it from inside: the rim is steep and wooded.</summary>
+    private static (Vector3 Target, float Heading) OpenWallStretch()
+    {
+        var props = Props.Place(map);
+        float half = RimWall.HalfSide(map.Terrain);
+        float face = half - RimWall.Thickness * 0.5f;
+        for (float s = -200f; s <= 200f; s += 10f)
+            foreach (var (target, heading) in new[] { (new Vector3(s, 0f, face), 0f), (new Vector3(face, 0f, s), 90f), (new Vector3(s, 0f, -face), 180f), (new Vector3(-face, 0f, s), 270f) })
+                if (ClearRun(props, target, heading, null, maxSlope: 0.2f, clearance: 4f)) return (target, heading);
+        throw new InvalidOperationException("no open stretch of wall");
+    }
+
+    private static bool ClearRun(IReadOnlyList<PropPlacement> props, Vector3 target, float heading, PropPlacement? except, float maxSlope = 0.04f, float clearance = 5f)
+    {
+        var forward = new Vector2(MathF.Sin(heading * GameMath.Deg2Rad), MathF.Cos(heading * GameMath.Deg2Rad));
+        var end = new Vector2(target.X, target.Z);
+        var start = end - forward * 55f;
+        foreach (var p in props)
+        {
+            if (p == except) continue;
+            var q = new Vector2(p.Position.X, p.Position.Z);
+            float t = Math.Clamp(Vector2.Dot(q - start, forward), 0f, 57f);
+            if (Vector2.Distance(q, start + forward * t) < clearance) return false;
+        }
+        float previous = map.HeightAt(start.X, start.Y);
+        for (float t = 2f; t <= 55f; t += 2f)
+        {
+            var p = start + forward * t;
+            float h = map.HeightAt(p.X, p.Y);
+            if (MathF.Abs(h - previous) > 2f * maxSlope || map.Terrain.DistanceToPad(p.X, p.Y) < 5f) return false;
+            previous = h;
+        }
+        return true;
+    }
+}

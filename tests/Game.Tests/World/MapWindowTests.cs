@@ -1,0 +1,108 @@
+using System.Numerics;
+using TruckGame.Content;
+using TruckGame.Game.Tests.Window;
+using TruckGame.Platform.Hosting;
+using TruckGame.Platform.Physics;
+using TruckGame.Platform.Runtime;
+using TruckGame.Scenes;
+using Xunit.Abstractions;
+
+namespace TruckGame.Game.Tests.World;
+
+/// <summary>
+/// The places as a driver sees them, in a real window: the truck is put on the road before each one and the chase
+/// camera left to settle. Frames are kept in $TRUCKGAME_CAPTURES when set, else in a temporary folder.
+/// </summary>
+public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly TempDir data = new();
+    private readonly string captures = Environment.GetEnvironmentVariable("TRUCKGAME_CAPTURES") is { Length: > 0 } c ? c : Path.Combine(Path.GetTempPath(), "truckgame-map-captures");
+    private static readonly MapLayout map = MapLayout.Default;
+
+    // The gas station's paint, lit by the sun: a clear sky blue, unlike the sky itself, which is paler.
+    private static bool IsServicePaint((byte R, byte G, byte B) p) => p.B > 200 && p.G > 150 && p.R < 140 && p.B - p.R > 100;
+
+    [SkippableFact]
+    public void Places_ReadFromTheRoad_AndAZoneShowsItsPaintOnlyWhileSwitchedOn()
+    {
+        Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
+        using var game = GameHost.Window(new WindowOptions { Windowed = true, DataFolder = data.Path, CacheFolder = Path.Combine(data.Path, "cache"), EchoLog = false }, GameScenes.Catalogue);
+        game.LoadScene(GameScenes.Play);
+        game.Step(30);
+
+        ViewFromRoad(game, "WoodHut", 45f);
+        Capture(game, "wood-hut");
+        ViewFromRoad(game, "SandHut", 40f);
+        Capture(game, "sand-hut");
+        game.Find("DropMark1Zone")!.SetActive(true);
+        ViewFromRoad(game, "DropMark1", 40f);
+        Capture(game, "x-mark");
+        ViewFromRoad(game, "GasStation", 50f);
+        Capture(game, "gas-station");
+
+        // Close by on the road, turned towards the forecourt: the zone's paint fills much of the view.
+        var gas = map.Place("GasStation");
+        Put(game, gas.Entrance + Vector3.Transform(new Vector3(0f, 0f, 16f), gas.Rotation), gas.Heading + 180f);
+        var on = Capture(game, "gas-station-zone");
+        game.Find("GasStationZone")!.SetActive(false);
+        game.Step(2);
+        var off = Capture(game, "gas-station-zone-off");
+        float shown = on.Share(240, 200, 800, 400, IsServicePaint), hidden = off.Share(240, 200, 800, 400, IsServicePaint);
+        output.WriteLine($"zone paint: {shown:P1} of the view switched on, {hidden:P1} switched off");
+        Assert.True(shown > 0.003f, "the switched-on zone shows its paint");
+        Assert.True(hidden < 0.0005f, "a switched-off zone shows none");
+
+        // Facing the wall round the map from inside, on the wood hut's road end.
+        var end = map.RoadNamed("North").CentreLine[^1];
+        float half = RimWall.HalfSide(map.Terrain);
+        var atWall = new Vector3(end.X, 0f, half - 22f);
+        Put(game, atWall with { Y = map.HeightAt(atWall.X, atWall.Z) }, 0f);
+        Capture(game, "map-edge");
+    }
+
+    /// <summary>On the right-hand lane of the place's road, <paramref name="before"/> metres short of it, facing along the road.</summary>
+    private static void ViewFromRoad(GameHost game, string name, float before)
+    {
+        var place = map.Place(name);
+        var road = map.RoadNamed(place.RoadName);
+        float s = NearestAlong(road, place.Entrance) - before;
+        Vector2 p = road.PlanAt(s), d = road.DirectionAt(s);
+        Vector2 lane = p + new Vector2(d.Y, -d.X) * (MapLayout.RoadWidth * 0.25f);
+        Put(game, new Vector3(lane.X, map.HeightAt(lane.X, lane.Y), lane.Y), MathF.Atan2(d.X, d.Y) * GameMath.Rad2Deg);
+    }
+
+    private static float NearestAlong(Road road, Vector3 point)
+    {
+        float best = 0f, bestDistance = float.MaxValue;
+        for (float s = 0f; s <= road.Length; s += 1f)
+        {
+            float d = Vector2.Distance(road.PlanAt(s), new Vector2(point.X, point.Z));
+            if (d < bestDistance) { bestDistance = d; best = s; }
+        }
+        return best;
+    }
+
+    private static void Put(GameHost game, Vector3 position, float heading)
+    {
+        var body = game.Find<RigidBody>()!;
+        body.Position = position + new Vector3(0f, 0.2f, 0f);
+        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * GameMath.Deg2Rad);
+        body.Velocity = Vector3.Zero;
+        // The chase camera starts behind the truck, where it would have followed it to.
+        var camera = game.Find("Main Camera")!.Transform;
+        camera.Position = position + Vector3.Transform(new Vector3(0f, 6f, -12f), body.Rotation);
+        camera.LookAt(position + new Vector3(0f, 2f, 0f));
+        game.Step(60);
+    }
+
+    private ScreenPicture Capture(GameHost game, string name)
+    {
+        Directory.CreateDirectory(captures);
+        string path = Path.Combine(captures, name + ".png");
+        Assert.True(game.Capture(path));
+        output.WriteLine($"{name}: {path}");
+        return ScreenPicture.Load(path);
+    }
+
+    public void Dispose() => data.Dispose();
+}
