@@ -86,7 +86,12 @@ internal sealed class Delivery : IDisposable
     public float Fuel
     {
         get => Game.Find<VehicleFuel>()!.fuel;
-        set => Game.Find<VehicleFuel>()!.fuel = value;
+        set
+        {
+            // As the pedals leave it: the level and its stored copy agree.
+            Game.Find<VehicleFuel>()!.fuel = value;
+            Game.Prefs.SetFloat("TruckFuel", value);
+        }
     }
 
     public void Dispose() => play.Dispose();
