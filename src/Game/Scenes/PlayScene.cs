@@ -1,5 +1,6 @@
 using System.Numerics;
 using TruckGame.Cameras;
+using TruckGame.Content;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
@@ -27,11 +28,12 @@ internal static class PlayScene
         hud.Controls.controller = truck.Controller;
 
         var cameras = Cameras(scene, truck.Root.Transform, canvas);
-        Missions(scene, canvas, map);
+        Missions(scene, canvas, hud, map);
         PlayPanels(scene, canvas, hud, cameras);
         // The orbiting rigs read their look input through the touch look it installs.
         scene.CreateObject("TouchField").AddComponent<Truck.TouchField>();
         Wallet(scene, canvas, hud);
+        Stations(scene, map, truck);
     }
 
     private static void Cargo(TruckBuilder.Parts truck)
@@ -75,41 +77,71 @@ internal static class PlayScene
         return o;
     }
 
-    private static void Missions(Scene scene, UiNode canvas, MapParts map)
+    private static void Missions(Scene scene, UiNode canvas, HudParts hud, MapParts map)
     {
         var missions = scene.CreateObject("MissionManager").AddComponent<MissionManager>();
-        var panel = canvas.Panel("missionTexts");
-        missions.timerPanel = canvas.Panel("timerPanel").Object;
-        missions.timerText = panel.Text("timerText", Spot.Top(0, -100, 400, 40), 28f);
-        missions.missionTitleText = panel.Text("missionTitleText", Spot.Top(0, -20, 400, 30), 20f);
-        missions.pickupText = panel.Text("pickupText", Spot.Top(0, -50, 400, 20), 16f);
-        missions.dropoffText = panel.Text("dropoffText", Spot.Top(0, -70, 400, 20), 16f);
-        missions.missionNumberText = panel.Text("missionNumberText", Spot.Top(0, 0, 400, 20), 16f);
-        missions.missionDetailsPanel = canvas.Panel("missionDetailsPanel").Hidden().Object;
-        missions.messagePanel = canvas.Panel("messagePanel").Hidden().Object;
-        missions.messageText = new UiNode(missions.messagePanel).Text("messageText", Spot.Fill(), 28f);
-        var complete = canvas.Panel("missionCompletePanel").Hidden();
-        missions.missionCompletePanel = complete.Object;
-        missions.completeTitleText = complete.Text("completeTitleText", Spot.Top(0, 0, 400, 40), 28f);
-        missions.completeRewardText = complete.Text("completeRewardText", Spot.Top(0, -40, 400, 40), 28f);
-        missions.completeTimeText = complete.Text("completeTimeText", Spot.Top(0, -80, 400, 40), 28f);
-        missions.rewardPrompt = complete.Button("TakeRewardAndCompleteMission", Spot.Bottom(0, 20, 300, 60), "TAKE REWARD", UiPalette.Green,
-            missions.TakeRewardAndCompleteMission).SceneObject;
+        MissionScreens.Build(canvas, new UiNode(hud.Panel), missions);
 
-        // The mission's zones and marker, by row: the hut it picks up at, the factory or mark it delivers to.
+        // The mission's zones and beacon, by row: the hut it picks up at, the factory or mark it delivers to.
         int count = MissionTable.Rows.Length;
         missions.pickupObjects = new SceneObject[count];
         missions.dropoffObjects = new SceneObject[count];
         missions.markerObjects = new SceneObject[count];
+        var (arrow, column) = beacon.Value;
+        var arrowPaint = new Material(UiPalette.Amber, "Beacon");
+        var columnPaint = new Material(UiPalette.Amber.WithAlpha(0.35f), "BeaconLight");
         for (int i = 0; i < count; i++)
         {
             var row = MissionTable.Rows[i];
             missions.pickupObjects[i] = map.Zones[PlaceOf(row.Pickup, i)];
             missions.dropoffObjects[i] = map.Zones[PlaceOf(row.Dropoff, i)];
-            missions.markerObjects[i] = map.Zones[PlaceOf(row.Dropoff, i)];
+            var marker = scene.CreateObject("missionMarker" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var follow = marker.AddComponent<MissionMarker>();
+            follow.pickup = missions.pickupObjects[i];
+            follow.dropoff = missions.dropoffObjects[i];
+            marker.Transform.Position = follow.pickup.Transform.Position;
+            SceneParts.MeshObject(scene, marker.Transform, "beaconArrow", arrow, arrowPaint, Vector3.Zero);
+            SceneParts.MeshObject(scene, marker.Transform, "beaconLight", column, columnPaint, Vector3.Zero);
+            missions.markerObjects[i] = marker;
         }
-        foreach (var objects in new[] { missions.pickupObjects, missions.dropoffObjects })
+        foreach (var objects in new[] { missions.pickupObjects, missions.dropoffObjects, missions.markerObjects })
             foreach (var o in objects) o.SetActive(false);
+    }
+
+    // A fat arrow pointing down at the stop, and a thin see-through column of light above it, seen from afar.
+    private static readonly Lazy<(Mesh Arrow, Mesh Column)> beacon = new(() =>
+    {
+        var arrow = new MeshBuilder();
+        arrow.AddCone(new Vector3(0f, 3f, 0f), 1.7f, -3f, 12, Color.White);
+        arrow.AddCylinder(new Vector3(0f, 3f, 0f), new Vector3(0f, 3.2f, 0f), 0.65f, 12, Color.White, Color.White);
+        var column = new MeshBuilder();
+        column.AddCylinder(new Vector3(0f, 6.2f, 0f), new Vector3(0f, 70f, 0f), 0.4f, 10, Color.White, Color.White);
+        return (arrow.ToMesh(withColors: false), column.ToMesh(withColors: false));
+    });
+
+    // The gas station's counter, the two shops' stand-ins, and the truck's zone dispatcher. The paint shop's
+    // zone sits on the turntable the truck rides while it is painted.
+    private static void Stations(Scene scene, MapParts map, TruckBuilder.Parts truck)
+    {
+        var playUi = scene.FindComponent<PlayUi>()!;
+        playUi.gasStationScreen.GetComponent<GasStation>()!.stationTrigger = map.Zones["GasStation"];
+
+        var paintZone = map.Zones["PaintShop"];
+        var turntable = scene.CreateObject("turntable");
+        var pad = map.Layout.Place("PaintShop");
+        turntable.Transform.Position = pad.Position;
+        turntable.Transform.Rotation = pad.Rotation;
+        paintZone.Transform.SetParent(turntable.Transform);
+
+        var backShop = playUi.backShopScreen.GetComponent<ShopPlaceholder>()!;
+        backShop.shopTrigger = map.Zones["BackShop"];
+        backShop.vehicleParent = map.VehicleParent;
+        var paintShop = playUi.paintShopScreen.GetComponent<ShopPlaceholder>()!;
+        paintShop.shopTrigger = paintZone;
+        paintShop.towedVehicle = truck.Root.Transform;
+        paintShop.vehicleParent = map.VehicleParent;
+
+        truck.Root.AddComponent<VehicleCollider>();
     }
 
     // The two X marks take the wood of row 8 and the chilli of row 11.
@@ -157,9 +189,9 @@ internal static class PlayScene
         balance.balanceTextList = Array.Empty<Label>();
 
         // The shop screens carry the other money labels; they stay hidden until a shop opens.
-        var backShop = BackShopScreen.Build(canvas, hud.Panel);
-        var paintShop = PaintShopScreen.Build(canvas, hud.Panel);
-        var gasStation = GasStationScreen.Build(canvas, hud.Panel);
+        var backShop = BackShopScreen.Build(canvas);
+        var paintShop = PaintShopScreen.Build(canvas);
+        var gasStation = GasStationScreen.Build(canvas);
         balance.balanceText2 = backShop.BalanceText;
         balance.balanceText3 = paintShop.BalanceText;
         balance.balanceText4 = gasStation.BalanceText;

@@ -1,15 +1,20 @@
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens.Kit;
+using TruckGame.World;
 
 namespace TruckGame.Scenes.Screens;
 
-/// <summary>The gas station, over the pumps: its title, the money, and the way out.</summary>
+/// <summary>
+/// The gas station, over the pumps: its title, the money, the tank's level, the refill button with its
+/// price, the notices that answer a refused refill, and the way out.
+/// </summary>
 internal static class GasStationScreen
 {
-    public static ShopScreenParts Build(UiNode canvas, SceneObject hud)
+    public static ShopScreenParts Build(UiNode canvas)
     {
         var screen = canvas.Panel("gasStationScreen");
+        var station = screen.Object.AddComponent<GasStation>();
 
         screen.Card("gasStationTitleCard", Spot.Top(0, -18, 460, 64));
         screen.Text("gasStationTitle", Spot.Top(0, -22, 440, 56), 40f, "GAS STATION", bold: true);
@@ -17,12 +22,18 @@ internal static class GasStationScreen
         screen.Card("gasStationBalanceCard", Spot.TopLeft(20, -18, 330, 52));
         var balanceText = screen.Text("balanceText4", Spot.TopLeft(32, -22, 320, 44), 28f, bold: true, align: TextAlign.Left);
 
-        // Leaving brings the driving screen back; the refill and its rules come with the station.
-        screen.CloseButton("FinishGasStation", Spot.TopRight(-20, -18, 64, 64), () =>
-        {
-            screen.Object.SetActive(false);
-            hud.SetActive(true);
-        });
+        screen.CloseButton("FinishGasStation", Spot.TopRight(-20, -18, 64, 64), station.FinishGasStation);
+
+        var counter = screen.Card("gasStationCounter", Spot.Middle(0, 20, 600, 280), UiPalette.Dialog.WithAlpha(0.9f), 22f, blocksPointer: true);
+        (station.levelBar, station.levelText) = counter.Gauge("stationFuel", "TANK", Spot.Top(0, -24, 540, 56), UiPalette.Green);
+        counter.Text("fillUpRule", Spot.Top(0, -96, 540, 30), 20f, "A FULL TANK, WHEN IT IS BELOW 70%", color: UiPalette.Text.WithAlpha(0.75f));
+        counter.Button("FillTheFuel", Spot.Bottom(0, 34, 400, 96), "FILL UP : $" + station.FuelPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            UiPalette.Green, station.FillTheFuel, captionSize: 36f);
+
+        station.tankFullNotice = screen.Notice("tankFullNotice", Spot.Middle(0, -190, 640, 80), "YOUR TANK IS STILL FULL ENOUGH!");
+        station.noMoneyNotice = screen.Notice("noMoneyNotice", Spot.Middle(0, -190, 640, 80), "NOT ENOUGH MONEY!", UiPalette.Red);
+        station.lastMoneyNotice = screen.Notice("lastMoneyNotice", Spot.Middle(0, -190, 640, 80), "");
+        station.lastMoneyText = station.lastMoneyNotice.GetComponentInChildren<Label>()!;
 
         return new ShopScreenParts(screen.Hidden().Object, balanceText);
     }

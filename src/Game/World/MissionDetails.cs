@@ -1,0 +1,35 @@
+using System.Globalization;
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Ui;
+
+namespace TruckGame.World;
+
+/// <summary>
+/// Fills the mission-details panel with the current mission: what to carry from where to where, the back it
+/// needs, the time limit and the reward. The texts are made again only when the mission changes.
+/// </summary>
+public sealed class MissionDetails : Component
+{
+    public Label detailsTitleText = null!;
+    public Label detailsRouteText = null!;
+    public Label detailsBackText = null!;
+    public Label detailsLimitText = null!;
+    public Label detailsRewardText = null!;
+    private int shownIndex = -1;
+
+    protected override void OnFrame()
+    {
+        int i = MissionManager.Instance.missionIndex;
+        if (i == shownIndex) return;
+        shownIndex = i;
+        var row = MissionTable.Rows[i];
+        detailsTitleText.Text = "MISSION #" + (i + 1).ToString(CultureInfo.InvariantCulture) + " · " + row.Title;
+        detailsRouteText.Text = row.Pickup + "  \u2192  " + row.Dropoff;
+        detailsBackText.Text = BackFor(row.Pickup);
+        detailsLimitText.Text = GameMath.RoundToInt(row.Limit).ToString(CultureInfo.InvariantCulture) + " SECONDS";
+        detailsRewardText.Text = "$" + row.Reward.ToString("n0", CultureInfo.InvariantCulture);
+    }
+
+    // Sand goes in the dump back; logs and boxes ride on the fixed back.
+    private static string BackFor(string pickup) => pickup == "SAND HUT" ? "DUMP BACK" : "FIXED BACK";
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using TruckGame.Platform.Hosting;
+using TruckGame.Platform.Physics;
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Services;
+using TruckGame.Scenes;
+using TruckGame.State;
+using TruckGame.Truck;
+using TruckGame.World;
+
+namespace TruckGame.Game.Tests.World;
+
+/// <summary>
+/// The play scene as a delivery driver meets it: the truck put straight onto a place's zone (as if driven
+/// in), taken back to its start to leave it, and the backs, loads, money and fuel set as a test needs.
+/// </summary>
+internal sealed class Delivery : IDisposable
+{
+    private readonly Play play = new();
+
+    /// <summary>Enters the play scene with the stored mission, back and money, past the first run's set-up.</summary>
+    public Delivery(int mission = 0, int back = 0, int money = 700)
+    {
+        Game.Prefs.SetInt("FirstTimePlay", 1);
+        Game.Prefs.SetInt("Balance", money);
+        Game.Prefs.SetFloat("TruckFuel", 1f);
+        Game.Prefs.SetInt("MissionNumbNow", mission);
+        Game.Prefs.SetInt("BackTypeNow", back);
+        play.Enter();
+    }
+
+    public GameHost Game => play.Game;
+
+    public MissionManager Missions => Game.Find<MissionManager>()!;
+
+    public VehicleBack Back => Game.Find<VehicleBack>()!;
+
+    public RigidBody Body => play.Body;
+
+    public SceneObject Zone(string place) => Game.Find(place + "Zone")!;
+
+    public SceneObject Shown(string name) => Game.Find(name)!;
+
+    public string Text(string name) => Game.Find(name)!.GetComponent<Platform.Ui.Label>()!.Text;
+
+    public int Count(AdRequest kind) => Game.Ads.Requests.Count(r => r == kind);
+
+    /// <summary>Puts the truck, at rest, in the middle of a place's zone and runs the step that finds it there.</summary>
+    public void DriveInto(string place)
+    {
+        var zone = Zone(place).Transform;
+        Body.Position = zone.Position - new Vector3(0f, 1.7f, 0f);
+        Body.Rotation = zone.Rotation;
+        Body.Velocity = Vector3.Zero;
+        Body.AngularVelocity = Vector3.Zero;
+        Game.Step();
+    }
+
+    /// <summary>Takes the truck back to where it started, out of every zone.</summary>
+    public void DriveAway()
+    {
+        var start = MapBuilder.Layout.TruckStart;
+        Body.Position = start.Position + new Vector3(0f, 0.3f, 0f);
+        Body.Rotation = start.Rotation;
+        Body.Velocity = Vector3.Zero;
+        Body.AngularVelocity = Vector3.Zero;
+        Game.Step();
+    }
+
+    /// <summary>Switches the named loads on (and the others off), as a pick-up would have.</summary>
+    public void Carry(params string[] loads)
+    {
+        Back.woodLoad.SetActive(loads.Contains("wood"));
+        Back.sandLoad.SetActive(loads.Contains("sand"));
+        Back.chilliLoad.SetActive(loads.Contains("chilli"));
+    }
+
+    public void SetMoney(int amount)
+    {
+        Game.Prefs.SetInt("Balance", amount);
+        Game.Step();
+    }
+
+    public int Money => Game.Find<Balance>()!.currentBalance;
+
+    public float Fuel
+    {
+        get => Game.Find<VehicleFuel>()!.fuel;
+        set
+        {
+            // As the pedals leave it: the level and its stored copy agree.
+            Game.Find<VehicleFuel>()!.fuel = value;
+            Game.Prefs.SetFloat("TruckFuel", value);
+        }
+    }
+
+    public void Dispose() => play.Dispose();
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using TruckGame.Platform.Services;
+using TruckGame.Screens;
+
+namespace TruckGame.Game.Tests.World;
+
+public sealed class MissionTests
+{
+    [Fact]
+    public void AFirstRun_ShowsMissionOneOnTheHud_WithTheBeaconOverTheHutThenOverTheFactory()
+    {
+        using var d = new Delivery(back: 1);
+        Assert.Equal("MISSION #1", d.Text("missionNumberText"));
+        Assert.Equal("DELIVER WOOD LOGS", d.Text("missionTitleText"));
+        Assert.Equal("WOOD HUT", d.Text("pickupText"));
+        Assert.Equal("FURNITURE FACTORY", d.Text("dropoffText"));
+        Assert.False(d.Missions.timerPanel.ActiveSelf);
+        Assert.Same(d.Shown("hud").Transform, d.Shown("CheckMissionDetails").Transform.Parent);
+        Assert.Same(d.Shown("hud").Transform, d.Missions.timerPanel.Transform.Parent);
+
+        var beacon = d.Shown("missionMarker1");
+        Assert.True(beacon.ActiveSelf);
+        Assert.Null(beacon.GetComponent<Platform.Physics.Collider>());
+        Assert.InRange(Flat(beacon.Transform.Position - d.Zone("WoodHut").Transform.Position), 0f, 0.01f);
+        d.DriveInto("WoodHut");
+        d.Game.Step();
+        Assert.InRange(Flat(beacon.Transform.Position - d.Zone("FurnitureFactory").Transform.Position), 0f, 0.01f);
+        Assert.True(beacon.Transform.Position.Y > d.Zone("FurnitureFactory").Transform.Position.Y + 2f);
+    }
+
+    [Fact]
+    public void TheCountdown_FreezesWhileThePausePanelShows_AndGoesOnFromTheSameSecond()
+    {
+        using var d = new Delivery(back: 1);
+        d.DriveInto("WoodHut");
+        Assert.Equal("TIME LEFT : 250", d.Text("timerText"));
+        d.Game.RunSeconds(10f);
+        Assert.Equal("TIME LEFT : 240", d.Text("timerText"));
+
+        PlayUi.Instance.PauseGame();
+        float frozen = d.Missions.TimeLeft;
+        d.Game.RunSeconds(30f);
+        Assert.Equal(frozen, d.Missions.TimeLeft);
+        Assert.Equal("TIME LEFT : 240", d.Text("timerText"));
+
+        PlayUi.Instance.PauseGame();
+        d.Game.RunSeconds(5f);
+        Assert.Equal("TIME LEFT : 235", d.Text("timerText"));
+    }
+
+    [Fact]
+    public void ACountdownRunningOut_ThrowsTheLoadAway_SaysSo_AndKeepsTheMission()
+    {
+        using var d = new Delivery(back: 1);
+        d.DriveInto("WoodHut");
+        d.Game.RunSeconds(249.8f);
+        Assert.True(d.Missions.missionInProgress);
+        Assert.True(d.Back.woodLoad.ActiveSelf);
+
+        d.Game.RunSeconds(0.2f);
+        Assert.False(d.Missions.missionInProgress);
+        Assert.False(d.Back.woodLoad.ActiveSelf || d.Back.sandLoad.ActiveSelf || d.Back.chilliLoad.ActiveSelf);
+        Assert.Equal("MISSION FAIL!\nTIME IS OUT!", d.Text("messageText"));
+        Assert.True(d.Missions.messagePanel.ActiveSelf);
+        Assert.Equal("", d.Text("timerText"));
+        Assert.False(d.Missions.timerPanel.ActiveSelf);
+        Assert.False(d.Zone("WoodHut").ActiveSelf || d.Zone("FurnitureFactory").ActiveSelf || d.Shown("missionMarker1").ActiveSelf);
+        Assert.Equal(0, d.Game.Prefs.GetInt("MissionNumbNow"));
+        Assert.Equal("MISSION #1", d.Text("missionNumberText"));
+
+        d.Game.Click("CloseMessagePanel");
+        Assert.False(d.Missions.messagePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ADelivery_ShowsWhatItPaysAndHowLongItTook_AndTakingTheRewardMovesOnToTheNextMission()
+    {
+        using var d = new Delivery(back: 1);
+        for (int mission = 1; mission <= 2; mission++)
+        {
+            d.DriveInto("WoodHut");
+            // 6,732 frames of 1/60 s: 137.8 s left of 250.
+            d.Game.Step(6732 - 1);
+            Assert.InRange(d.Missions.TimeLeft, 137.75f, 137.85f);
+            d.DriveInto("FurnitureFactory");
+            Assert.True(d.Missions.missionCompletePanel.ActiveSelf);
+            d.Game.Step();
+            Assert.Equal("DELIVER WOOD LOGS", d.Text("completeTitleText"));
+            Assert.Equal("$750", d.Text("completeRewardText"));
+            Assert.Equal("112 seconds", d.Text("completeTimeText"));
+            // The reward is offered at every completion, also after one was taken.
+            Assert.True(d.Shown("TakeRewardAndCompleteMission").ActiveSelf);
+
+            int money = d.Money;
+            d.Game.Click("TakeRewardAndCompleteMission");
+            Assert.False(d.Shown("TakeRewardAndCompleteMission").ActiveSelf);
+            d.Game.Step();
+            Assert.Equal(money + 750, d.Money);
+            d.Game.RunSeconds(1.45f);
+            Assert.Equal("MISSION #" + mission, d.Text("missionNumberText"));
+            d.Game.RunSeconds(0.1f);
+            Assert.False(d.Missions.missionCompletePanel.ActiveSelf);
+            Assert.Equal("MISSION #" + (mission + 1), d.Text("missionNumberText"));
+            Assert.Equal(mission, d.Game.Prefs.GetInt("MissionNumbNow"));
+            Assert.True(d.Shown("missionMarker" + (mission + 1)).ActiveSelf);
+            Assert.False(d.Shown("missionMarker" + mission).ActiveSelf);
+            d.DriveAway();
+        }
+        Assert.Equal(700 + 1500, d.Money);
+    }
+
+    [Fact]
+    public void TheLastMissionsReward_OpensTheEndScreen_AndStaysOnMissionEleven()
+    {
+        using var d = new Delivery(mission: 10, back: 1);
+        Assert.Equal("DELIVER CHILLI BOXED", d.Text("missionTitleText"));
+        Assert.Equal("X MARK", d.Text("dropoffText"));
+        d.DriveInto("ChilliHut");
+        d.DriveInto("DropMark2");
+        d.Game.Click("TakeRewardAndCompleteMission");
+        d.Game.RunSeconds(1.6f);
+        Assert.Equal(700 + 1150, d.Money);
+        Assert.True(PlayUi.Instance.theEndScreen.ActiveSelf);
+        Assert.Equal(10, d.Game.Prefs.GetInt("MissionNumbNow"));
+        Assert.Equal("MISSION #11", d.Text("missionNumberText"));
+    }
+
+    [Fact]
+    public void TheMissionCard_OpensTheDetails_WhileTheCountdownGoesOn_AndTheirCloseButtonBringsTheHudBack()
+    {
+        using var d = new Delivery(mission: 4, back: 2);
+        d.DriveInto("SandHut");
+        int before = d.Count(AdRequest.Interstitial);
+        d.Game.Click("CheckMissionDetails");
+        Assert.False(d.Shown("hud").ActiveSelf);
+        Assert.True(d.Missions.missionDetailsPanel.ActiveSelf);
+        d.Game.Step();
+        Assert.Equal("MISSION #5 · DELIVER SAND", d.Text("detailsTitleText"));
+        Assert.Equal("SAND HUT  \u2192  CEMENT FACTORY", d.Text("detailsRouteText"));
+        Assert.Equal("DUMP BACK", d.Text("detailsBackText"));
+        Assert.Equal("250 SECONDS", d.Text("detailsLimitText"));
+        Assert.Equal("$800", d.Text("detailsRewardText"));
+        float left = d.Missions.TimeLeft;
+        d.Game.RunSeconds(2f);
+        Assert.True(d.Missions.TimeLeft < left - 1.9f);
+
+        // The panel's own close button is the same toggle; only opening asks for an ad.
+        d.Game.Click("CheckMissionDetails");
+        Assert.True(d.Shown("hud").ActiveSelf);
+        Assert.False(d.Missions.missionDetailsPanel.ActiveSelf);
+        Assert.Equal(before + 1, d.Count(AdRequest.Interstitial));
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+}
