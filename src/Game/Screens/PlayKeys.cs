@@ -6,9 +6,9 @@ using TruckGame.World;
 namespace TruckGame.Screens;
 
 /// <summary>
-/// The play screen's keys: Esc closes whatever the HUD's buttons opened (the topmost first) and, while driving,
-/// pauses; C steps the camera while driving. Screens that own their way out (the shops, the gas station, the
-/// mission panels, loading and the end) ignore both keys.
+/// The play screen's keys: Esc closes whatever the HUD's buttons opened (the topmost first) and otherwise pauses;
+/// C steps the camera while driving. Screens that own their way out (the shops, the gas station, the mission
+/// panels, loading and the end) ignore both keys.
 /// </summary>
 public sealed class PlayKeys : Component
 {
@@ -52,6 +52,7 @@ public sealed class PlayKeys : Component
         else if (ui.fullMap.ActiveSelf) ui.FullMapLook();
         else if (ui.IsUiHidden) ui.ShowHideUi();
         else if (ui.cinematicOverlay.ActiveSelf) ui.Cinemating();
-        else if (ui.hud.ActiveSelf) ui.PauseGame();
+        // Also with the HUD gone (after a tow that leaves it to the place the truck lands at): resuming brings it back.
+        else ui.PauseGame();
     }
 }

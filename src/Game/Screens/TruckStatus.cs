@@ -39,7 +39,10 @@ public sealed class TruckStatus : Component
         }
     }
 
-    protected override void OnFrame()
+    protected override void OnFrame() => Refresh();
+
+    /// <summary>Writes every text from the truck and the mission as they are now.</summary>
+    internal void Refresh()
     {
         fuelText.Text = fuelPercent.For(GameMath.RoundToInt(VehicleFuel.Instance.fuel * 100f));
         damageText.Text = damagePercent.For(GameMath.RoundToInt(VehicleDamage.Instance.damage * 100f));
