@@ -17,8 +17,11 @@ internal static class ControllerSettingsDialog
 
     public static SceneObject Build(UiNode canvas, PlayUi ui)
     {
-        var dialog = canvas.Dialog("controllerSettingDialogue", "STEERING", Spot.Middle(0, 0, 820, 440),
+        // The shade keeps the screen behind from being pressed: a panel opened under the dialog would hide behind it.
+        var backdrop = canvas.Panel("controllerSettingDialogue", color: UiPalette.Shade);
+        var dialog = backdrop.Dialog("steeringDialog", "STEERING", Spot.Middle(0, 0, 820, 440),
             "ControllerSettingDialogue", ui.ControllerSettingDialogue);
+        dialog.Dialog.SetActive(true);
         var body = dialog.Body;
 
         var buttons = Option(body, ui, 0, "BUTTONS", "< > on screen");
@@ -35,7 +38,7 @@ internal static class ControllerSettingsDialog
         new UiNode(pad.SceneObject).Shape("tiltPictureScreen", Spot.Fill(8), UiPalette.Steel, 6f);
 
         body.Text("steeringHint", Spot.Bottom(0, 0, 760, 28), 18f, "Your choice is kept for the next drive.", color: UiPalette.Muted);
-        return dialog.Dialog;
+        return backdrop.Hidden().Object;
     }
 
     // An option is a button holding its picture; the picture's box sits above the caption.
