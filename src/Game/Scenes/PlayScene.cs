@@ -150,12 +150,9 @@ internal static class PlayScene
         playUi.loadingScreen = LoadingScreen.Build(canvas);
     }
 
-    // Until the full map comes: a card where it will be, and its way back.
-    private static SceneObject FullMapPlaceholder(UiNode canvas, PlayUi playUi)
-    {
-        var map = canvas.Dialog("fullMap", "MAP", Spot.Middle(0, -20, 700, 420), "FullMapLook", playUi.FullMapLook);
-        return map.Dialog;
-    }
+    // Until the full map comes: a card where it will be, clear of the HUD's buttons, and its way back.
+    private static SceneObject FullMapPlaceholder(UiNode canvas, PlayUi playUi) =>
+        canvas.Dialog("fullMap", "MAP", Spot.Middle(-40, -20, 560, 400), "FullMapLook", playUi.FullMapLook).Dialog;
 
     private static void Wallet(Scene scene, UiNode canvas, HudParts hud)
     {

@@ -79,6 +79,13 @@ public sealed class PlayPanelsWindowTests(ITestOutputHelper output) : IDisposabl
         Capture(game, "full-map-placeholder");
         game.Click("FullMapLook");
 
+        // Both warnings at once, under the mission's cards and clear of the HUD's buttons.
+        game.Find<TruckGame.Truck.VehicleFuel>()!.fuel = 0.2f;
+        game.Find<TruckGame.Truck.VehicleDamage>()!.damage = 0.8f;
+        var warned = Capture(game, "hud-warnings");
+        Assert.True(warned.Share(340, 190, 520, 140, p => p.R > 200 && p.G > 140 && p.B < 60) > 0.02f, "the amber warnings");
+        Assert.True(warned.Share(940, 160, 300, 160, p => p.R > 200 && p.G > 140 && p.B < 60) < 0.05f, "no warning over the HUD's buttons");
+
         game.Find("theEndScreen")!.SetActive(true);
         var end = Capture(game, "end-screen");
         Assert.True(end.Share(450, 380, 380, 60, Colours.IsGreen) > 0.5f, "the START OVER button");

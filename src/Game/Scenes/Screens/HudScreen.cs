@@ -70,7 +70,7 @@ internal static class HudScreen
 
     // Under the mission's cards and left of the HUD's buttons: two lines each.
     private static Label Warning(UiNode hud, string field, float fromTop) =>
-        hud.Text(field, Spot.Top(-40, fromTop, 560, 70), 28f, bold: true, color: UiPalette.Amber, outlined: true);
+        hud.Text(field, Spot.Top(0, fromTop, 560, 70), 28f, bold: true, color: UiPalette.Amber, outlined: true);
 
     private static SceneObject StopPanel(UiNode canvas, string field, string title, string text)
     {
