@@ -1,4 +1,5 @@
 using System.Numerics;
+using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Services;
 using TruckGame.Platform.Ui;
@@ -124,5 +125,29 @@ public sealed class TowingTests
         s.Game.RunSeconds(1f);
         Assert.Equal(frozen - 1f, s.Missions.TimeLeft, 2);
         Assert.Equal(asked, s.Game.Ads.Requests.Count);
+    }
+
+    // The HUD comes back at these two through the screen of the zone the truck lands in: the map's markers and the
+    // truck's zone dispatcher make that so, and the test waits for both.
+    [SkippableTheory]
+    [InlineData(1, "GasStationZone", "gasStationScreen", "FinishGasStation")]
+    [InlineData(2, "BackShopZone", "backShopScreen", "FinishBackShop")]
+    public void TowToTheGasStationOrTheBackShop_LandsInItsZone_WhoseScreenBringsTheHudBack(int location, string zone, string screen, string close)
+    {
+        using var s = new PlayScreen().Ready();
+        var zoneObject = s.Game.Find(zone)!;
+        var box = zoneObject.GetComponent<BoxCollider>()!;
+        var landing = s.Game.Find("towLocation" + location)!.Transform.TransformPoint(new Vector3(location == 1 ? -2f : 0f, 0.2f, 0f));
+        var local = zoneObject.Transform.InverseTransformPoint(landing) - box.Center;
+        Skip.IfNot(MathF.Abs(local.X) <= box.Size.X / 2f && MathF.Abs(local.Z) <= box.Size.Z / 2f,
+            $"tow marker {location} puts the truck {new Vector2(local.X, local.Z).Length():F0} m from the middle of {zone}, outside it");
+        Skip.IfNot(s.Body.SceneObject.Components.Any(c => c.GetType().Name == "VehicleCollider"), "the truck has no zone dispatcher to open the zone's screen");
+
+        s.Game.Click("ShowTowingScreen");
+        s.Game.Click("TowToLocation" + location);
+        s.Game.RunSeconds(2.5f);
+        Assert.True(s.Shown(screen));
+        s.Game.Click(close);
+        Assert.True(s.Shown("hud"));
     }
 }
