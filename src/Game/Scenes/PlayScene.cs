@@ -29,7 +29,7 @@ internal static class PlayScene
 
         var cameras = Cameras(scene, truck.Root.Transform, canvas);
         Missions(scene, canvas, hud, map);
-        PlayPanels(scene, canvas, hud, cameras);
+        PlayPanels(scene, canvas, hud, cameras, map, truck);
         // The orbiting rigs read their look input through the touch look it installs.
         scene.CreateObject("TouchField").AddComponent<Truck.TouchField>();
         Wallet(scene, canvas, hud);
@@ -157,30 +157,34 @@ internal static class PlayScene
         _ => throw new ArgumentException("no place is called " + name, nameof(name)),
     };
 
-    private static void PlayPanels(Scene scene, UiNode canvas, HudParts hud, CameraSwitch cameras)
+    private static void PlayPanels(Scene scene, UiNode canvas, HudParts hud, CameraSwitch cameras, MapParts map, TruckBuilder.Parts truck)
     {
         var playUi = scene.CreateObject("PlayUi").AddComponent<PlayUi>();
         playUi.hud = hud.Panel;
-        SceneObject Hidden(string name) => canvas.Panel(name).Hidden().Object;
-        playUi.pausePanel = Hidden("pausePanel");
-        playUi.showUiButton = Hidden("showUiButton");
-        playUi.towingScreen = Hidden("towingScreen");
-        playUi.truckStatusPanel = Hidden("truckStatusPanel");
-        playUi.controllerSettingDialogue = Hidden("controllerSettingDialogue");
-        playUi.fullMap = Hidden("fullMap");
-        playUi.loadingScreen = Hidden("loadingScreen");
-        playUi.theEndScreen = Hidden("theEndScreen");
-        playUi.cinematicOverlay = Hidden("cinematicOverlay");
-        playUi.hiddenInCinematic = canvas.Panel("hiddenInCinematic").Object;
-        playUi.cinematicLabel = canvas.Text("cinematicLabel", Spot.TopLeft(0, 0, 10, 10), 10f, "OFF");
-        for (int i = 0; i < 3; i++)
-        {
-            var outline = canvas.Panel("steeringOption" + i).Object.AddComponent<Outline>();
-            outline.Enabled = false;
-            playUi.steeringOptionOutlines[i] = outline;
-        }
-        _ = cameras;
+        playUi.hiddenInCinematic = hud.Cards.Object;
+        var towing = scene.CreateObject("TowingManager").AddComponent<TowingManager>();
+        towing.towedVehicle = truck.Root.Transform;
+        towing.vehicleParent = map.VehicleParent;
+        towing.towLocation0 = map.TowLocations[0];
+        towing.towLocation1 = map.TowLocations[1];
+        towing.towLocation2 = map.TowLocations[2];
+        scene.CreateObject("PlayKeys").AddComponent<PlayKeys>();
+
+        // Drawn in this order: later screens go over earlier ones, and loading over everything.
+        playUi.showUiButton = HudButtons.Build(canvas, hud.Cards, playUi, cameras);
+        playUi.cinematicOverlay = CinematicOverlay.Build(canvas, playUi);
+        playUi.fullMap = FullMapPlaceholder(canvas, playUi);
+        playUi.truckStatusPanel = TruckStatusPanel.Build(canvas, playUi);
+        playUi.towingScreen = TowingScreen.Build(canvas, towing);
+        playUi.pausePanel = PausePanel.Build(canvas, playUi);
+        playUi.controllerSettingDialogue = ControllerSettingsDialog.Build(canvas, playUi);
+        playUi.theEndScreen = TheEndScreen.Build(canvas, playUi);
+        playUi.loadingScreen = LoadingScreen.Build(canvas);
     }
+
+    // Until the full map comes: a card where it will be, clear of the HUD's buttons, and its way back.
+    private static SceneObject FullMapPlaceholder(UiNode canvas, PlayUi playUi) =>
+        canvas.Dialog("fullMap", "MAP", Spot.Middle(-40, -20, 560, 400), "FullMapLook", playUi.FullMapLook).Dialog;
 
     private static void Wallet(Scene scene, UiNode canvas, HudParts hud)
     {

@@ -115,6 +115,17 @@ public sealed class RigidBody : Component, IActivation, IDestroyable
     /// <summary>Adds a torque in newton metres about world axes, acting over the coming step.</summary>
     public void AddTorque(Vector3 torque) => PendingTorque += torque;
 
+    /// <summary>
+    /// Takes every motion out of the body and its wheels: no velocity, no turning, no wheel spin, and the suspension
+    /// starts afresh at the next step. For a body just put down somewhere new, so it stands there instead of rolling on.
+    /// </summary>
+    public void Halt()
+    {
+        Velocity = Vector3.Zero;
+        AngularVelocity = Vector3.Zero;
+        foreach (var w in Wheels) w.Halt();
+    }
+
     /// <summary>Velocity of the body's material at a world point (metres), in metres per second, world space.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 

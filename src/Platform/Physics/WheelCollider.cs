@@ -182,6 +182,13 @@ public sealed class WheelCollider : Component, IDestroyable
         load = 0f;
     }
 
+    /// <summary>Stops the spin and forgets the last contact, so a wheel put somewhere new neither drives nor kicks off its old compression.</summary>
+    internal void Halt()
+    {
+        spin = 0f;
+        Lift();
+    }
+
     /// <summary>Casts the suspension ray and adds the spring's push to the body's step velocities.</summary>
     internal void Suspend(RigidBody body, DynamicTree tree, float dt)
     {

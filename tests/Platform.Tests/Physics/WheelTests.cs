@@ -1,9 +1,10 @@
 using System.Numerics;
 using TruckGame.Platform.Physics;
+using Xunit.Abstractions;
 
 namespace TruckGame.Platform.Tests.Physics;
 
-public sealed class WheelTests
+public sealed class WheelTests(ITestOutputHelper output)
 {
     [Fact]
     public void AtRest_GroundHitGivesTheTravelTheAntiRollBarReads_AndLoadsCarryTheTruck()
@@ -74,6 +75,43 @@ public sealed class WheelTests
         }
         Assert.True(lowest > -0.5f, $"a braked wheel turned backwards at {lowest} rpm");
         Assert.True(rig.SpeedMph < 0.1f, $"still rolling at {rig.SpeedMph} mph");
+    }
+
+    [Fact]
+    public void Halt_AfterATeleport_LeavesTheTruckStanding_WhereZeroingTheVelocityAloneLetsTheWheelsDriveItOn()
+    {
+        float Drift(bool halt)
+        {
+            using var rig = new TruckRig(1750f);
+            rig.Host.RunSeconds(1f);
+            rig.Driver.RearMotor = 1400f;
+            rig.RunUntil(() => rig.ForwardMph >= 40f, 30f);
+            // The game's idle brake holds a truck with no throttle.
+            rig.Driver.RearMotor = 0f;
+            rig.Driver.FrontBrake = rig.Driver.RearBrake = 280f;
+            // Put down 200 m back, as a tow does; the wheels still spin at 40 mph.
+            var placed = rig.Body.Position - new Vector3(0f, 0f, 200f);
+            rig.Body.Position = placed;
+            if (halt) rig.Body.Halt();
+            else
+            {
+                rig.Body.Velocity = Vector3.Zero;
+                rig.Body.AngularVelocity = Vector3.Zero;
+            }
+            rig.Host.RunSeconds(2f);
+            var moved = rig.Body.Position - placed;
+            if (halt)
+            {
+                Assert.True(rig.SpeedMph < 0.05f, $"still moving at {rig.Body.Velocity} m/s, drift {moved}");
+                foreach (var w in rig.Wheels) Assert.True(MathF.Abs(w.Rpm) < 1f, $"a wheel spins at {w.Rpm} rpm");
+            }
+            output.WriteLine($"halt {halt}: moved {moved}, {rig.SpeedMph} mph");
+            return new Vector2(moved.X, moved.Z).Length();
+        }
+
+        Assert.True(Drift(halt: false) > 1f, "the fixture should show spinning wheels driving a stopped body on");
+        float drift = Drift(halt: true);
+        Assert.True(drift < 0.05f, $"crept {drift} m after the halt");
     }
 
     [Fact]

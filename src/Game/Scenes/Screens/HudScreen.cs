@@ -8,9 +8,10 @@ using TruckGame.Truck;
 namespace TruckGame.Scenes.Screens;
 
 /// <summary>
-/// The driving screen: money top left, the fuel and damage gauges top right with their warnings, the speed
-/// at the bottom, the steering at the bottom left, the horn and the pedals at the bottom right. The stop
-/// panels sit on the canvas itself, so they stay when the HUD is hidden.
+/// The driving screen: money top left, the fuel and damage gauges top right, their warnings below the mission's
+/// cards, the speed at the bottom, the steering at the bottom left, the horn and the pedals at the bottom right.
+/// The cards go in "hiddenInCinematic", which the cinematic view hides while the controls stay to drive with.
+/// The stop panels sit on the canvas itself, so they stay when the HUD is hidden.
 /// </summary>
 internal static class HudScreen
 {
@@ -18,26 +19,27 @@ internal static class HudScreen
     {
         var scene = canvas.Scene;
         var hud = canvas.Panel("hud");
+        var cards = hud.Panel("hiddenInCinematic");
 
-        hud.Card("balanceCard", Spot.TopLeft(20, -18, 330, 52));
-        var balanceText = hud.Text("balanceText", Spot.TopLeft(32, -22, 320, 44), 28f, bold: true, align: TextAlign.Left);
+        cards.Card("balanceCard", Spot.TopLeft(20, -18, 330, 52));
+        var balanceText = cards.Text("balanceText", Spot.TopLeft(32, -22, 320, 44), 28f, bold: true, align: TextAlign.Left);
 
         var fuel = scene.CreateObject("VehicleFuel").AddComponent<VehicleFuel>();
-        (fuel.fuelBar, fuel.fuelText) = hud.Gauge("fuel", "FUEL", Spot.TopRight(-20, -18, 330, 56), UiPalette.Green);
-        fuel.fuelWarningText = Warning(hud, "fuelWarningText", -120);
+        (fuel.fuelBar, fuel.fuelText) = cards.Gauge("fuel", "FUEL", Spot.TopRight(-20, -18, 330, 56), UiPalette.Green);
+        fuel.fuelWarningText = Warning(hud, "fuelWarningText", -190);
         fuel.emptyTankPanel = StopPanel(canvas, "emptyTankPanel", "OUT OF FUEL", "The tank is empty: the truck cannot go on.");
 
         var damage = scene.CreateObject("VehicleDamage").AddComponent<VehicleDamage>();
-        (damage.damageBar, damage.damageText) = hud.Gauge("damage", "DAMAGE", Spot.TopRight(-20, -82, 330, 56), UiPalette.Red);
-        damage.damageWarningText = Warning(hud, "damageWarningText", -200);
+        (damage.damageBar, damage.damageText) = cards.Gauge("damage", "DAMAGE", Spot.TopRight(-20, -82, 330, 56), UiPalette.Red);
+        damage.damageWarningText = Warning(hud, "damageWarningText", -266);
         damage.wreckedPanel = StopPanel(canvas, "wreckedPanel", "TRUCK WRECKED", "The truck is too damaged to drive.");
 
         var speedo = scene.CreateObject("Speedometer").AddComponent<Speedometer>();
         speedo.controller = truck.Controller;
-        hud.Card("speedCard", Spot.Bottom(0, 18, 200, 118));
-        speedo.speedText = hud.Text("speedText", Spot.Bottom(0, 70, 190, 60), 54f, bold: true);
-        hud.Text("speedUnit", Spot.Bottom(0, 48, 190, 24), 18f, "MPH");
-        speedo.gearText = hud.Text("gearText", Spot.Bottom(0, 22, 190, 28), 22f, color: UiPalette.Amber);
+        cards.Card("speedCard", Spot.Bottom(0, 18, 200, 118));
+        speedo.speedText = cards.Text("speedText", Spot.Bottom(0, 70, 190, 60), 54f, bold: true);
+        cards.Text("speedUnit", Spot.Bottom(0, 48, 190, 24), 18f, "MPH");
+        speedo.gearText = cards.Text("gearText", Spot.Bottom(0, 22, 190, 28), 22f, color: UiPalette.Amber);
 
         var controls = scene.CreateObject("InputSystem").AddComponent<InputSystem>();
         // The pedals act once per physics step, so fuel use does not depend on the frame rate.
@@ -63,11 +65,12 @@ internal static class HudScreen
             pressed: truck.Horn.HornOn, released: truck.Horn.HornOff);
 
         truck.Root.AddComponent<DriverKeys>().horn = truck.Horn;
-        return new HudParts(hud.Object, balanceText, controls);
+        return new HudParts(hud.Object, cards, balanceText, controls);
     }
 
+    // Under the mission's cards and left of the HUD's buttons: two lines each.
     private static Label Warning(UiNode hud, string field, float fromTop) =>
-        hud.Text(field, Spot.Top(0, fromTop, 700, 70), 28f, bold: true, color: UiPalette.Amber, outlined: true);
+        hud.Text(field, Spot.Top(0, fromTop, 560, 70), 28f, bold: true, color: UiPalette.Amber, outlined: true);
 
     private static SceneObject StopPanel(UiNode canvas, string field, string title, string text)
     {

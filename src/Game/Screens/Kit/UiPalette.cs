@@ -11,6 +11,9 @@ internal static class UiPalette
     /// <summary>The empty part of a gauge's bar.</summary>
     public static readonly Color Track = new(1f, 1f, 1f, 0.16f);
 
+    /// <summary>Every other row of a table on a dialog: a faint band that keeps the eye on the row.</summary>
+    public static readonly Color Stripe = new(1f, 1f, 1f, 0.06f);
+
     /// <summary>A full screen of its own, where the world does not show through.</summary>
     public static readonly Color Panel = Color.FromBytes(34, 40, 52);
 
@@ -23,7 +26,13 @@ internal static class UiPalette
     /// <summary>Behind a stop message: the truck cannot go on.</summary>
     public static readonly Color Alarm = new(0.10f, 0.05f, 0.05f, 0.82f);
 
+    /// <summary>Over the whole road behind a panel that stops the drive: the world stays in sight, dimmed.</summary>
+    public static readonly Color Shade = new(0.02f, 0.03f, 0.05f, 0.55f);
+
     public static readonly Color Text = Color.White;
+
+    /// <summary>Second-rank text: hints and explanations under a title.</summary>
+    public static readonly Color Muted = Color.FromBytes(184, 194, 210);
     public static readonly Color Green = Color.FromBytes(76, 175, 80);
     public static readonly Color Red = Color.FromBytes(229, 57, 53);
     public static readonly Color Amber = Color.FromBytes(255, 179, 0);

@@ -1,0 +1,117 @@
+using TruckGame.Platform.Input;
+using TruckGame.Platform.Services;
+
+namespace TruckGame.Game.Tests.Screens;
+
+public sealed class PlayKeysTests
+{
+    [Fact]
+    public void Escape_WhileDriving_PausesAndResumes_WithTheClockFrozenBetween()
+    {
+        using var s = new PlayScreen().Ready().OnAMission();
+        s.Tap(Key.Escape);
+        Assert.True(s.Shown("pausePanel"));
+        Assert.True(s.Missions.timerPaused);
+        s.Tap(Key.Escape);
+        Assert.False(s.Shown("pausePanel"));
+        Assert.True(s.Shown("hud"));
+        Assert.False(s.Missions.timerPaused);
+    }
+
+    // Esc closes what is open, the way its own close button does, and pauses nothing.
+    [Theory]
+    [InlineData("CheckTruckStatus", "truckStatusPanel")]
+    [InlineData("ShowTowingScreen", "towingScreen")]
+    [InlineData("FullMapLook", "fullMap")]
+    [InlineData("ShowHideUi", "showUiButton")]
+    [InlineData("Cinemating", "cinematicOverlay")]
+    [InlineData("ControllerSettingDialogue", "controllerSettingDialogue")]
+    public void Escape_ClosesTheOpenPanel_InsteadOfPausing(string open, string panel)
+    {
+        using var s = new PlayScreen().Ready().OnAMission();
+        s.Game.Click(open);
+        Assert.True(s.Shown(panel));
+        s.Tap(Key.Escape);
+        Assert.False(s.Shown(panel));
+        Assert.False(s.Shown("pausePanel"));
+        Assert.True(s.Shown("hud"));
+        Assert.True(s.Shown("hiddenInCinematic"));
+        Assert.False(s.Missions.timerPaused);
+    }
+
+    [Fact]
+    public void Escape_OverTheSteeringDialogOfThePausePanel_ClosesTheDialogFirst()
+    {
+        using var s = new PlayScreen().Ready();
+        s.Game.Click("PauseGame");
+        s.Game.Click("ControllerSettingDialogue");
+        s.Tap(Key.Escape);
+        Assert.False(s.Shown("controllerSettingDialogue"));
+        Assert.True(s.Shown("pausePanel"));
+        s.Tap(Key.Escape);
+        Assert.False(s.Shown("pausePanel"));
+        Assert.True(s.Shown("hud"));
+    }
+
+    // Screens with their own way out, and the ones that have none to give, take no key.
+    [Theory]
+    [InlineData("loadingScreen")]
+    [InlineData("theEndScreen")]
+    [InlineData("backShopScreen")]
+    [InlineData("gasStationScreen")]
+    public void Keys_OverAScreenWithItsOwnWayOut_DoNothing(string screen)
+    {
+        using var s = new PlayScreen().Ready();
+        s.Game.Find("hud")!.SetActive(false);
+        s.Game.Find(screen)!.SetActive(true);
+        int asked = s.Asked(AdRequest.Interstitial);
+        s.Tap(Key.Escape);
+        s.Tap(Key.C);
+        Assert.False(s.Shown("pausePanel"));
+        Assert.True(s.Shown(screen));
+        Assert.Equal(asked, s.Asked(AdRequest.Interstitial));
+    }
+
+    [Fact]
+    public void Escape_RightAfterEntering_WaitsForTheLoadingScreen()
+    {
+        using var s = new PlayScreen();
+        s.Tap(Key.Escape);
+        Assert.False(s.Shown("pausePanel"));
+        s.Game.RunSeconds(2f);
+        s.Tap(Key.Escape);
+        Assert.True(s.Shown("pausePanel"));
+    }
+
+    [Fact]
+    public void Escape_AfterATowThatLeftTheHudHidden_BringsItBackThroughThePause()
+    {
+        using var s = new PlayScreen().Ready();
+        s.Game.Click("ShowTowingScreen");
+        s.Game.Click("TowToLocation1");
+        s.Game.RunSeconds(2.5f);
+        Assert.False(s.Shown("hud"));
+        s.Tap(Key.Escape);
+        Assert.True(s.Shown("pausePanel"));
+        s.Tap(Key.Escape);
+        Assert.True(s.Shown("hud"));
+    }
+
+    // With the scene's one camera a step keeps it, and asks for its interstitial: that is what shows a step was taken.
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData("PauseGame", 0)]
+    [InlineData("CheckTruckStatus", 0)]
+    [InlineData("FullMapLook", 0)]
+    [InlineData("Cinemating", 0)]
+    [InlineData("ShowHideUi", 0)]
+    public void C_StepsTheCamera_OnlyWhileDriving(string? open, int steps)
+    {
+        using var s = new PlayScreen().Ready();
+        if (open is not null) s.Game.Click(open);
+        int asked = s.Asked(AdRequest.Interstitial);
+        s.Tap(Key.C);
+        Assert.Equal(asked + steps, s.Asked(AdRequest.Interstitial));
+        Assert.Equal("1", s.Game.Find<TruckGame.Cameras.CameraSwitch>()!.cameraNumberText.Text);
+    }
+}
