@@ -18,14 +18,14 @@ internal sealed class BareMapWorld : IDisposable
     private const float Travel = 0.3f;
     private const float Spring = 34000f, Damper = 4375f;
     private const float Dt = 1f / 60f;
-    private readonly World world;
+    private readonly Jitter2.World world;
     private readonly RigidBody truck;
     private readonly JVector[] mounts = new JVector[4];
     private readonly DynamicTree.RayCastFilterPre skipTruck;
 
     public BareMapWorld(MapLayout map)
     {
-        world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 4, SolverIterations = (6, 4) };
+        world = new Jitter2.World { SolveMode = SolveMode.Deterministic, SubstepCount = 4, SolverIterations = (6, 4) };
         var ground = TerrainMeshes.BuildCollision(map.Terrain);
         var vertices = new JVector[ground.Vertices.Length];
         for (int i = 0; i < vertices.Length; i++) vertices[i] = J(ground.Vertices[i]);

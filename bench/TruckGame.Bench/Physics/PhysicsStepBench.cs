@@ -118,7 +118,7 @@ internal static class PhysicsStepBench
 
     private static double[] MeasureBare(Mesh mesh, out long bytes)
     {
-        var world = new World { SolveMode = SolveMode.Deterministic, SubstepCount = 4, SolverIterations = (6, 4) };
+        var world = new Jitter2.World { SolveMode = SolveMode.Deterministic, SubstepCount = 4, SolverIterations = (6, 4) };
         var vertices = new JVector[mesh.Vertices.Length];
         for (int i = 0; i < vertices.Length; i++) vertices[i] = new JVector(mesh.Vertices[i].X, mesh.Vertices[i].Y, mesh.Vertices[i].Z);
         var ground = world.CreateRigidBody();

@@ -141,7 +141,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int loose = 0;
         var all = RenderRegistry.Renderers;
         for (int i = 0; i < all.Count; i++)
-            if (all[i].IsStatic && !all[i].Batched && all[i].IsActiveAndEnabled) loose++;
+            if (all[i].IsStatic && all[i].Layer == 0 && !all[i].Batched && all[i].IsActiveAndEnabled) loose++;
         if (loose >= 16 && loose != unbatchedStatics)
         {
             batch.ReleaseAll();
@@ -199,17 +199,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Vector3 eye = camera.Transform.Position;
-        SetLighting(lit, litLocs, eye);
-        SetLighting(litInstanced, instancedLocs, eye);
+        SetLighting(lit, litLocs, eye, camera.Fog);
+        SetLighting(litInstanced, instancedLocs, eye, camera.Fog);
 
         // A mesh's front faces along (b − a) × (c − a), as the physics reads the ground; in this
         // left-handed view they turn clockwise on screen, so the culled side is the other one.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
         var frustum = camera.Frustum;
-        DrawMerged(frustum);
-        DrawInstanced(frustum);
-        DrawMoving(frustum);
+        // Merged and instanced scenery is all on layer 0.
+        if (camera.DrawsLayer(0))
+        {
+            DrawMerged(frustum);
+            DrawInstanced(frustum);
+        }
+        DrawMoving(frustum, camera);
         DrawParticles(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -304,13 +308,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMoving(in Frustum frustum)
+    private void DrawMoving(in Frustum frustum, Camera camera)
     {
         var all = RenderRegistry.Renderers;
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.Batched || !r.IsActiveAndEnabled) continue;
+            if (r.Batched || !r.IsActiveAndEnabled || !camera.DrawsLayer(r.Layer)) continue;
             var mesh = r.Mesh;
             if (mesh is null) continue;
             if (!frustum.Intersects(r.Bounds)) { Stats.Culled++; continue; }
@@ -388,14 +392,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private static void SetLighting(Shader shader, in LitLocations l, Vector3 eye)
+    private static void SetLighting(Shader shader, in LitLocations l, Vector3 eye, bool fog)
     {
         SetShaderValue(shader, l.Sun, Lighting.SunDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, l.SunColor, Rgb(Lighting.SunColor), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, l.Sky, Rgb(Lighting.SkyAmbient), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, l.Ground, Rgb(Lighting.GroundAmbient), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, l.Fog, Rgb(Lighting.SkyHorizon), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, l.FogRange, new Vector2(Lighting.FogStart, Lighting.FogEnd), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, l.FogRange, fog ? new Vector2(Lighting.FogStart, Lighting.FogEnd) : new Vector2(1e9f, 2e9f), ShaderUniformDataType.Vec2);
         SetShaderValue(shader, l.View, eye, ShaderUniformDataType.Vec3);
     }
 
