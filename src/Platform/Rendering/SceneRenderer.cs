@@ -28,6 +28,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private LitLocations instancedLocs;
     private StaticBatch? batch;
     private int unbatchedStatics;
+    private int emissionLoc;
+    private float emission;
 
     private struct LitLocations
     {
@@ -40,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litInstanced = LoadShaderFromMemory(LitShaderSource.VertexInstanced, LitShaderSource.Fragment);
         litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(litInstanced, "instanceTransform");
         litLocs = Locate(lit);
+        emissionLoc = GetShaderLocation(lit, "emission");
         instancedLocs = Locate(litInstanced);
         litMaterial = LoadMaterialDefault();
         litMaterial.Shader = lit;
@@ -271,6 +274,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMerged(in Frustum frustum)
     {
         SetColor(ref litMaterial, Color.White);
+        SetEmission(0f);
         foreach (var (chunk, _, parts) in chunkGpu)
         {
             chunk.Drawn = frustum.Intersects(chunk.Bounds);
@@ -325,6 +329,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var c = r.MaterialFor(gpu.PartSubMesh[p]).Color;
                 if (c.A < 0.999f) { seeThrough.Add((r, p)); continue; }
                 SetColor(ref litMaterial, c);
+                SetEmission(r.MaterialFor(gpu.PartSubMesh[p]).Emission);
                 DrawMesh(gpu.Parts[p], litMaterial, world);
                 Stats.DrawCalls++;
                 Stats.ObjectCalls++;
@@ -336,13 +341,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var (r, p) in seeThrough)
         {
             var gpu = meshes.Get(r.Mesh!);
-            SetColor(ref litMaterial, r.MaterialFor(gpu.PartSubMesh[p]).Color);
+            var m = r.MaterialFor(gpu.PartSubMesh[p]);
+            SetColor(ref litMaterial, m.Color);
+            SetEmission(m.Emission);
             DrawMesh(gpu.Parts[p], litMaterial, Matrix4x4.Transpose(r.Transform.WorldMatrix));
             Stats.DrawCalls++;
             Stats.ObjectCalls++;
         }
         Rlgl.EnableDepthMask();
         seeThrough.Clear();
+        SetEmission(0f);
+    }
+
+    // The uniform keeps its value between draws, so it is sent only when it changes.
+    private void SetEmission(float value)
+    {
+        if (value == emission) return;
+        emission = value;
+        SetShaderValue(lit, emissionLoc, value, ShaderUniformDataType.Float);
     }
 
     private void DrawParticles(Camera camera)
