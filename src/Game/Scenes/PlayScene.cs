@@ -148,6 +148,9 @@ internal static class PlayScene
         var minimap = o.AddComponent<Minimap>();
         minimap.target = truck;
         minimap.rotateWithTarget = true;
+        // Every other frame: half the map's drawing cost, and at 30 pictures a second it still turns smoothly.
+        minimap.view = camera;
+        minimap.drawEvery = 2;
 
         var marker = SceneParts.MeshObject(scene, null, "PlayerMinimapIcon", MapMarkMeshes.TruckArrow(22f), MapMark(Color.White),
             new Vector3(truck.Position.X, top + 60f, truck.Position.Z));
@@ -205,6 +208,7 @@ internal static class PlayScene
         camera.Clear = CameraClear.SolidColor;
         camera.ClearColor = new Color(0.16f, 0.22f, 0.16f);
         camera.Fog = false;
+        camera.Particles = false;
         camera.CullingMask = MapCameraMask;
         return camera;
     }

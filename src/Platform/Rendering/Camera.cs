@@ -64,6 +64,9 @@ public sealed class Camera : Component, IDestroyable
     /// </summary>
     public int CullingMask { get; set; } = 1;
 
+    /// <summary>Whether this camera draws particles (smoke, dust); a map seen from above leaves them out.</summary>
+    public bool Particles { get; set; } = true;
+
     /// <summary>Whether distance fog applies to this camera's picture; a map seen from high above turns it off.</summary>
     public bool Fog { get; set; } = true;
 

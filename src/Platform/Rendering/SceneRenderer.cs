@@ -217,7 +217,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawInstanced(frustum);
         }
         DrawMoving(frustum, camera);
-        DrawParticles(camera);
+        if (camera.Particles) DrawParticles(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         EndMode3D();
