@@ -18,12 +18,14 @@ public static class MissionTable
         new(Wood, "WOOD HUT", "FURNITURE FACTORY", 250f, 750),
         new(Wood, "WOOD HUT", "FURNITURE FACTORY", 250f, 750),
         new(Wood, "WOOD HUT", "FURNITURE FACTORY", 250f, 750),
-        new(Sand, "SAND HUT", "CEMENT FACTORY", 250f, 800),
-        new(Chilli, "CHILLI HUT", "SAUCE FACTORY", 250f, 900),
-        new(Chilli, "CHILLI HUT", "SAUCE FACTORY", 250f, 1150),
-        new(Wood, "WOOD HUT", "X MARK", 250f, 750),
-        new(Sand, "SAND HUT", "CEMENT FACTORY", 250f, 800),
-        new(Sand, "SAND HUT", "CEMENT FACTORY", 250f, 850),
-        new(Chilli, "CHILLI HUT", "X MARK", 250f, 1150),
+        // Measured along the roads: sand 208 m, chilli to the sauce factory 371 m, wood to the first mark 433 m,
+        // chilli to the second mark 486 m; each limit is 1.5 x the drive at 30 mph, rounded up to ten seconds.
+        new(Sand, "SAND HUT", "CEMENT FACTORY", 30f, 800),
+        new(Chilli, "CHILLI HUT", "SAUCE FACTORY", 50f, 900),
+        new(Chilli, "CHILLI HUT", "SAUCE FACTORY", 50f, 1150),
+        new(Wood, "WOOD HUT", "X MARK", 50f, 750),
+        new(Sand, "SAND HUT", "CEMENT FACTORY", 30f, 800),
+        new(Sand, "SAND HUT", "CEMENT FACTORY", 30f, 850),
+        new(Chilli, "CHILLI HUT", "X MARK", 60f, 1150),
     };
 }

@@ -58,6 +58,18 @@ public sealed class Camera : Component, IDestroyable
     /// <summary>Half the height of the orthographic view, metres.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
+    /// <summary>
+    /// The renderer layers this camera draws: bit n draws <see cref="Renderer.Layer"/> n. By default only layer 0,
+    /// so objects put on another layer (a map's markers) stay out of every camera that does not ask for them.
+    /// </summary>
+    public int CullingMask { get; set; } = 1;
+
+    /// <summary>Whether this camera draws particles (smoke, dust); a map seen from above leaves them out.</summary>
+    public bool Particles { get; set; } = true;
+
+    /// <summary>Whether distance fog applies to this camera's picture; a map seen from high above turns it off.</summary>
+    public bool Fog { get; set; } = true;
+
     /// <summary>Draw into this picture instead of the screen (null: the screen).</summary>
     public RenderTexture? TargetTexture { get; set; }
 
@@ -130,6 +142,9 @@ public sealed class Camera : Component, IDestroyable
         Vector3 p = WorldToViewportPoint(world);
         return new Vector2(p.X * Screen.Width, (1f - p.Y) * Screen.Height);
     }
+
+    /// <summary>True when this camera draws renderers of <paramref name="layer"/>.</summary>
+    public bool DrawsLayer(int layer) => (uint)layer < 32u && (CullingMask & (1 << layer)) != 0;
 
     internal Frustum Frustum => Frustum.FromViewProjection(ViewMatrix * ProjectionMatrix);
 

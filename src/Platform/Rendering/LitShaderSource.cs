@@ -57,6 +57,7 @@ internal static class LitShaderSource
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPosition;
+        uniform float emission;
         out vec4 finalColor;
         void main()
         {
@@ -67,7 +68,7 @@ internal static class LitShaderSource
             // Slightly wrapped sunlight keeps low-poly faces turned away from the sun from going flat.
             float sun = clamp((dot(n, -sunDirection) + 0.15) / 1.15, 0.0, 1.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = albedo.rgb * (ambient + sunColor * sun);
+            vec3 lit = mix(albedo.rgb * (ambient + sunColor * sun), albedo.rgb, emission);
             float dist = length(fragPosition - viewPosition);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fog = fog * fog * (3.0 - 2.0 * fog);

@@ -35,6 +35,12 @@ public sealed class Material
         }
     }
 
+    /// <summary>
+    /// How much the surface shows its own colour whatever the light, 0..1: 0 is lit by the sun and the sky, 1 is a
+    /// lamp's glow or a mark on a map that keeps its colour. Only surfaces drawn on their own use it, not merged scenery.
+    /// </summary>
+    public float Emission { get; set; }
+
     /// <summary>Bumped by every colour change; the renderer compares it with what it baked.</summary>
     internal int Version { get; private set; }
 
@@ -76,7 +82,7 @@ public sealed class Material
     /// <summary>A copy with the same properties, changed independently from now on.</summary>
     public Material Clone()
     {
-        var copy = new Material(color, Name);
+        var copy = new Material(color, Name) { Emission = Emission };
         if (extra is not null) copy.extra = new List<(string, Color)>(extra);
         return copy;
     }

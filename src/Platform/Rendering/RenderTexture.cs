@@ -1,10 +1,12 @@
+using TruckGame.Platform.Ui;
+
 namespace TruckGame.Platform.Rendering;
 
 /// <summary>
 /// A picture that a camera draws into instead of the screen (a minimap), and that the UI can show.
 /// The GPU side is made on the first frame a camera draws into it and released with the scene.
 /// </summary>
-public sealed class RenderTexture
+public sealed class RenderTexture : ITexture, IGpuTexture
 {
     public RenderTexture(int width, int height)
     {
@@ -32,4 +34,9 @@ public sealed class RenderTexture
 
     /// <summary>Frames drawn into it so far; a UI image can wait for the first.</summary>
     public int FramesDrawn { get; internal set; }
+
+    // Shown by an image before any camera drew into it, it stays blank (texture 0 draws as the default white texture tinted).
+    uint IGpuTexture.AcquireGpuTexture() => TextureId;
+
+    bool IGpuTexture.FlippedY => true;
 }

@@ -69,6 +69,12 @@ public sealed class Renderer : Component, IDestroyable
         }
     }
 
+    /// <summary>
+    /// The layer, 0..31, that cameras choose by their <see cref="Camera.CullingMask"/>. Renderers on a layer other
+    /// than 0 are never merged into the scenery batch, so they are drawn (or left out) camera by camera.
+    /// </summary>
+    public int Layer { get; set; }
+
     /// <summary>Scenery that never moves: merged with its neighbours at the scene's first frame. Set it while building the scene.</summary>
     public bool IsStatic { get; set; }
 

@@ -28,6 +28,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private LitLocations instancedLocs;
     private StaticBatch? batch;
     private int unbatchedStatics;
+    private int emissionLoc;
+    private float emission;
 
     private struct LitLocations
     {
@@ -40,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litInstanced = LoadShaderFromMemory(LitShaderSource.VertexInstanced, LitShaderSource.Fragment);
         litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(litInstanced, "instanceTransform");
         litLocs = Locate(lit);
+        emissionLoc = GetShaderLocation(lit, "emission");
         instancedLocs = Locate(litInstanced);
         litMaterial = LoadMaterialDefault();
         litMaterial.Shader = lit;
@@ -141,7 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int loose = 0;
         var all = RenderRegistry.Renderers;
         for (int i = 0; i < all.Count; i++)
-            if (all[i].IsStatic && !all[i].Batched && all[i].IsActiveAndEnabled) loose++;
+            if (all[i].IsStatic && all[i].Layer == 0 && !all[i].Batched && all[i].IsActiveAndEnabled) loose++;
         if (loose >= 16 && loose != unbatchedStatics)
         {
             batch.ReleaseAll();
@@ -199,18 +202,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Vector3 eye = camera.Transform.Position;
-        SetLighting(lit, litLocs, eye);
-        SetLighting(litInstanced, instancedLocs, eye);
+        SetLighting(lit, litLocs, eye, camera.Fog);
+        SetLighting(litInstanced, instancedLocs, eye, camera.Fog);
 
         // A mesh's front faces along (b − a) × (c − a), as the physics reads the ground; in this
         // left-handed view they turn clockwise on screen, so the culled side is the other one.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(0);
         var frustum = camera.Frustum;
-        DrawMerged(frustum);
-        DrawInstanced(frustum);
-        DrawMoving(frustum);
-        DrawParticles(camera);
+        // Merged and instanced scenery is all on layer 0.
+        if (camera.DrawsLayer(0))
+        {
+            DrawMerged(frustum);
+            DrawInstanced(frustum);
+        }
+        DrawMoving(frustum, camera);
+        if (camera.Particles) DrawParticles(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         EndMode3D();
@@ -267,6 +274,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMerged(in Frustum frustum)
     {
         SetColor(ref litMaterial, Color.White);
+        SetEmission(0f);
         foreach (var (chunk, _, parts) in chunkGpu)
         {
             chunk.Drawn = frustum.Intersects(chunk.Bounds);
@@ -304,13 +312,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMoving(in Frustum frustum)
+    private void DrawMoving(in Frustum frustum, Camera camera)
     {
         var all = RenderRegistry.Renderers;
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            if (r.Batched || !r.IsActiveAndEnabled) continue;
+            if (r.Batched || !r.IsActiveAndEnabled || !camera.DrawsLayer(r.Layer)) continue;
             var mesh = r.Mesh;
             if (mesh is null) continue;
             if (!frustum.Intersects(r.Bounds)) { Stats.Culled++; continue; }
@@ -321,6 +329,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var c = r.MaterialFor(gpu.PartSubMesh[p]).Color;
                 if (c.A < 0.999f) { seeThrough.Add((r, p)); continue; }
                 SetColor(ref litMaterial, c);
+                SetEmission(r.MaterialFor(gpu.PartSubMesh[p]).Emission);
                 DrawMesh(gpu.Parts[p], litMaterial, world);
                 Stats.DrawCalls++;
                 Stats.ObjectCalls++;
@@ -332,13 +341,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var (r, p) in seeThrough)
         {
             var gpu = meshes.Get(r.Mesh!);
-            SetColor(ref litMaterial, r.MaterialFor(gpu.PartSubMesh[p]).Color);
+            var m = r.MaterialFor(gpu.PartSubMesh[p]);
+            SetColor(ref litMaterial, m.Color);
+            SetEmission(m.Emission);
             DrawMesh(gpu.Parts[p], litMaterial, Matrix4x4.Transpose(r.Transform.WorldMatrix));
             Stats.DrawCalls++;
             Stats.ObjectCalls++;
         }
         Rlgl.EnableDepthMask();
         seeThrough.Clear();
+        SetEmission(0f);
+    }
+
+    // The uniform keeps its value between draws, so it is sent only when it changes.
+    private void SetEmission(float value)
+    {
+        if (value == emission) return;
+        emission = value;
+        SetShaderValue(lit, emissionLoc, value, ShaderUniformDataType.Float);
     }
 
     private void DrawParticles(Camera camera)
@@ -388,14 +408,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private static void SetLighting(Shader shader, in LitLocations l, Vector3 eye)
+    private static void SetLighting(Shader shader, in LitLocations l, Vector3 eye, bool fog)
     {
         SetShaderValue(shader, l.Sun, Lighting.SunDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, l.SunColor, Rgb(Lighting.SunColor), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, l.Sky, Rgb(Lighting.SkyAmbient), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, l.Ground, Rgb(Lighting.GroundAmbient), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, l.Fog, Rgb(Lighting.SkyHorizon), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, l.FogRange, new Vector2(Lighting.FogStart, Lighting.FogEnd), ShaderUniformDataType.Vec2);
+        SetShaderValue(shader, l.FogRange, fog ? new Vector2(Lighting.FogStart, Lighting.FogEnd) : new Vector2(1e9f, 2e9f), ShaderUniformDataType.Vec2);
         SetShaderValue(shader, l.View, eye, ShaderUniformDataType.Vec3);
     }
 

@@ -1,0 +1,84 @@
+using System.Numerics;
+using TruckGame.Cameras;
+using TruckGame.Content;
+using TruckGame.Platform.Ui;
+using TruckGame.Screens.Kit;
+using TruckGame.World;
+
+namespace TruckGame.Game.Tests.World;
+
+public sealed class RouteGuideTests
+{
+    private static (RouteGuide Guide, MissionManager Missions) Guide(Play play) => (play.Game.Find<RouteGuide>()!, MissionManager.Instance);
+
+    [Fact]
+    public void Guide_LeadsToThePickUp_ThenToTheDropOff_AndShowsTheDistanceAndTimeBesideTheCountdown()
+    {
+        using var play = Play.OnTheMap();
+        var (guide, missions) = Guide(play);
+        var card = play.Game.Find("routeCard")!;
+        var distance = play.Game.Find("routeDistanceText")!.GetComponent<Label>()!;
+        var time = play.Game.Find("routeTimeText")!.GetComponent<Label>()!;
+
+        Assert.Same(missions.pickupObjects[0], guide.Objective);
+        Assert.True(card.ActiveSelf);
+        Vector3 truck = play.Body.Position, hut = missions.pickupObjects[0].Transform.Position;
+        Assert.InRange(guide.DistanceLeft, Flat(hut - truck), Flat(hut - truck) * 2f);
+        var texts = new RouteCardText();
+        Assert.Equal(texts.Distance(guide.DistanceLeft), distance.Text);
+        Assert.Equal(texts.Time(guide.DistanceLeft / RouteGuide.GuidePace), time.Text);
+        Assert.Equal(UiPalette.Text, time.Color);
+
+        // Loaded at the hut: the pick-up zone goes off and the countdown runs; the guide turns to the factory.
+        missions.pickupObjects[0].SetActive(false);
+        missions.StartMission();
+        play.Game.Step();
+        Assert.Same(missions.dropoffObjects[0], guide.Objective);
+        Assert.True(card.ActiveSelf);
+
+        // Delivered: nothing left to guide to.
+        missions.EndMission();
+        play.Game.Step();
+        Assert.Null(guide.Objective);
+        Assert.False(card.ActiveSelf);
+    }
+
+    [Fact]
+    public void Card_TurnsAmber_WhenTheDriveTakesLongerThanTheCountdownHasLeft()
+    {
+        using var play = new Play();
+        play.Game.Prefs.SetInt("MissionNumbNow", 4);   // sand to the cement factory, 30 s
+        play.Enter();
+        var (guide, missions) = Guide(play);
+        var time = play.Game.Find("routeTimeText")!.GetComponent<Label>()!;
+        missions.StartMission();
+        play.Game.Step();
+        float drive = guide.DistanceLeft / RouteGuide.GuidePace;
+        Assert.True(drive < missions.TimeLeft, $"the drive takes {drive} s of {missions.TimeLeft} s already");
+        Assert.Equal(UiPalette.Text, time.Color);
+
+        play.Game.RunSeconds(missions.TimeLeft - drive + 1f);
+        Assert.True(missions.missionInProgress);
+        Assert.Equal(UiPalette.Amber, time.Color);
+    }
+
+    [Fact]
+    public void TruckLeavingTheRoute_GetsANewRouteFromWhereItIs_AndStayingOnItFindsNone()
+    {
+        using var play = Play.OnTheMap();
+        var (guide, _) = Guide(play);
+        int found = guide.RoutesFound;
+        play.Game.RunSeconds(2f);
+        Assert.Equal(found, guide.RoutesFound);
+
+        // Towed far off across the fields.
+        var away = new Vector3(-150f, 0f, -60f);
+        away.Y = MapLayout.Default.HeightAt(away.X, away.Z) + 1.5f;
+        play.Body.Position = away;
+        play.Game.RunSeconds(1.5f);
+        Assert.True(guide.RoutesFound > found);
+        Assert.True(Flat(guide.Route.Points[0] - play.Body.Position) < RouteGuide.OffRouteDistance);
+    }
+
+    private static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using TruckGame.Platform.Hosting;
+using TruckGame.Platform.Rendering;
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Tests.Rendering;
+using TruckGame.Platform.Tests.Runtime;
+using TruckGame.Platform.Ui;
+
+namespace TruckGame.Platform.Tests.Window;
+
+/// <summary>
+/// A map view as the game makes one: a camera high above drawing into a texture that a round image shows on the
+/// canvas, seeing a layer the screen's camera leaves out, with no fog however high it hangs.
+/// </summary>
+public sealed class MapViewWindowTests
+{
+    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 120 && p.R < 80 && p.B < 80;
+
+    private static bool IsMapClear((byte R, byte G, byte B) p) => p.B > 150 && p.R < 60 && p.G < 60;
+
+    private static bool IsBlack((byte R, byte G, byte B) p) => p.R < 20 && p.G < 20 && p.B < 20;
+
+    [SkippableFact]
+    public void RoundImage_ShowsTheMapCamerasTexture_ClippedToACircle_WithTheMapLayerOnlyThere()
+    {
+        Skip.IfNot(Desktop.HasDisplay, Desktop.NoDisplayReason);
+        var map = new RenderTexture(256, 256);
+        using var dir = new TempDir();
+        using var game = GameHost.Window(new WindowOptions { Windowed = true, DataFolder = dir.Path, EchoLog = false, TargetFps = 0, Width = 1280, Height = 720 },
+            TestScenes.Of(s =>
+            {
+                var screen = RenderFixtures.Camera(s, Vector3.Zero, new Vector3(0f, 0f, 10f));
+                screen.Clear = CameraClear.SolidColor;
+                screen.ClearColor = Color.Black;
+                // Far past the end of the fog: with fog this camera would see only the horizon's colour.
+                var top = RenderFixtures.Camera(s, new Vector3(0f, 900f, 10f), new Vector3(0f, 0f, 10f), tag: "Untagged");
+                top.Transform.Rotation = TruckGame.Platform.Runtime.Transform.Euler(90f, 0f, 0f);
+                top.Orthographic = true;
+                top.OrthographicSize = 4f;
+                top.Far = 1000f;
+                top.TargetTexture = map;
+                top.Clear = CameraClear.SolidColor;
+                top.ClearColor = new Color(0f, 0f, 0.9f);
+                top.Fog = false;
+                top.CullingMask = 1 | (1 << 3);
+                var mark = RenderFixtures.Prop(s, "mark", RenderFixtures.Cube(), new Material(new Color(0f, 0.9f, 0f)) { Emission = 1f }, new Vector3(0f, 0f, 10f), isStatic: false);
+                mark.Layer = 3;
+
+                var canvas = s.CreateObject("canvas");
+                canvas.AddComponent<UiRect>().Stretch();
+                var picture = s.CreateObject("minimap", canvas.Transform);
+                picture.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(300f, 300f));
+                var image = picture.AddComponent<Image>();
+                image.Shape = ImageShape.Ellipse;
+                image.Texture = map;
+            }));
+        game.LoadScene(0);
+        game.Step(3);
+        string path = Path.Combine(dir.Path, "map.png");
+        Assert.True(game.Capture(path));
+        var img = CapturedImage.Load(path);
+
+        // The image spans canvas x 40..340 and 40..340 from the top; the window is the canvas, pixel for pixel.
+        Assert.True(IsGreen(img.At(190, 190)), $"the map's middle is {img.At(190, 190)}");
+        Assert.True(IsMapClear(img.At(190, 60)), $"inside the circle, off the mark: {img.At(190, 60)}");
+        Assert.True(IsBlack(img.At(50, 50)), $"the corner outside the circle: {img.At(50, 50)}");
+        // The screen's camera looks straight at the mark but does not draw its layer.
+        Assert.True(IsBlack(img.At(640, 360)), $"the screen's middle: {img.At(640, 360)}");
+    }
+}
