@@ -104,7 +104,9 @@ internal static class Autopilot
     {
         float reach = 15f + 1.2f * speed;
         float turn = TurnWithin(path, segment, rear, reach);
-        float bend = turn < 12f ? cruise : MathF.Max(BendMph, cruise - (cruise - BendMph) * (turn - 12f) / 48f);
+        // The bend's radius from how much the road turns within reach; a truck takes it at about 2 m/s² sideways.
+        float radius = turn < 1f ? float.PositiveInfinity : reach / (turn * GameMath.Deg2Rad);
+        float bend = MathF.Max(BendMph, MathF.Min(cruise, MathF.Sqrt(2f * radius) * MphPerMetrePerSecond));
         // Braking at about 1.5 m/s² ends at a walking pace on the last waypoint.
         float approach = MathF.Sqrt(2f * 1.5f * MathF.Max(0f, remaining - 2f)) * MphPerMetrePerSecond + ArrivalMph;
         return MathF.Min(bend, approach);
