@@ -18,8 +18,8 @@ public sealed class PlayKeys : Component
         else if (Input.GetKeyDown(Key.C) && Driving) CameraSwitch.Instance.NextCamera();
     }
 
-    /// <summary>True while the player sees the road with the HUD and nothing over it but the cards.</summary>
-    public bool Driving
+    // The road with the HUD and nothing over it but the cards.
+    private bool Driving
     {
         get
         {

@@ -101,6 +101,26 @@ public sealed class PlayUiTests
         Assert.True(s.Shown("PauseGame"));
     }
 
+    // The shops call it on entry whatever the view: off or not, it leaves the main view as it should be.
+    [Fact]
+    public void CloseCinemating_WithTheViewAlreadyOff_StillPutsEverythingBack_AndAsksForNoAd()
+    {
+        using var s = new PlayScreen().Ready();
+        s.Game.Find("cinematicCamera")!.SetActive(true);
+        s.Game.Find("Main Camera")!.SetActive(false);
+        s.Ui.hiddenInCinematic.SetActive(false);
+        s.Ui.cinematicLabel.Text = "ON";
+        int asked = s.Game.Ads.Requests.Count;
+
+        s.Ui.CloseCinemating();
+        Assert.Equal("OFF", s.Ui.cinematicLabel.Text);
+        Assert.False(s.Shown("cinematicCamera"));
+        Assert.True(s.Shown("Main Camera"));
+        Assert.True(s.Shown("hiddenInCinematic"));
+        Assert.False(s.Shown("cinematicOverlay"));
+        Assert.Equal(asked, s.Game.Ads.Requests.Count);
+    }
+
     [Theory]
     [InlineData(0, true, false, false, false)]
     [InlineData(1, false, true, true, false)]

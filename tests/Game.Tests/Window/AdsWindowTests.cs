@@ -28,6 +28,8 @@ public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
         var game = GameHost.Window(new WindowOptions { Windowed = true, DataFolder = data.Path, CacheFolder = Path.Combine(data.Path, "cache"), EchoLog = false }, GameScenes.Catalogue);
         game.LoadScene(GameScenes.Play);
         game.Step(30);
+        // The play scene opens behind its loading screen; the ads are drawn over the road.
+        StepUntil(game, () => game.Find("loadingScreen")?.ActiveSelf == false, "the loading screen's end");
         return game;
     }
 

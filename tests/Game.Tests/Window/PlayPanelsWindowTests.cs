@@ -42,7 +42,13 @@ public sealed class PlayPanelsWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.True(loading.Share(0, 0, 1280, 100, Colours.IsSky) < 0.01f);
         Assert.True(loading.Share(440, 290, 400, 70, Colours.IsWhite) > 0.1f, "LOADING... in white");
 
-        game.RunSeconds(12f);
+        game.RunSeconds(3f);
+        var filling = Capture(game, "hud-tow-filling");
+        // Part way: a dimmed green at the tow button's left end, not yet at its right.
+        static bool Greenish((byte R, byte G, byte B) p) => p.G > p.R + 30 && p.G > p.B + 30;
+        Assert.True(filling.Share(1104, 300, 12, 20, Greenish) > 0.5f, "the tow button's fill has begun");
+        Assert.True(filling.Share(1230, 300, 20, 20, Greenish) < 0.1f, "the tow button is not yet full");
+        game.RunSeconds(9f);
         var hud = Capture(game, "hud-with-buttons");
         Assert.True(hud.Share(0, 0, 1280, 100, Colours.IsSky) > 0.1f, "the loading screen has gone");
         // The tow button (bottom right of the HUD's buttons) is ready: green, its outline lit.

@@ -74,7 +74,10 @@ internal static class HudButtons
         fill.Shape = ImageShape.Rounded;
         fill.CornerRadius = Radius;
         fill.FillMethod = FillMethod.Horizontal;
-        o.AddComponent<Button>().Click += ui.ShowTowingScreen;
+        var button = o.AddComponent<Button>();
+        button.Click += ui.ShowTowingScreen;
+        // Locked, the fill is a progress bar: dimmed, yet bright enough to watch it grow.
+        button.DisabledTint = new Color(0.78f, 0.78f, 0.78f, 0.78f);
         var glow = o.AddComponent<Outline>();
         glow.Color = UiPalette.Amber;
         glow.Distance = new Vector2(3f, 3f);
