@@ -1,5 +1,6 @@
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Runtime;
+using TruckGame.Screens;
 
 namespace TruckGame.Truck;
 
@@ -20,11 +21,15 @@ public sealed class DriverKeys : Component
     private float keySteer;
     private bool honking;
 
+    // The keys drive only while the driving screen shows, as its buttons do: a pause or a shop holds the truck.
+    private static bool Driving => PlayUi.Instance.hud.ActiveInHierarchy;
+
     protected override void OnPhysicsStep()
     {
         var controls = InputSystem.Instance;
-        bool forward = Input.GetKey(Key.W) || Input.GetKey(Key.Up) || Input.GamepadRightTrigger > 0.2f;
-        bool back = !forward && (Input.GetKey(Key.S) || Input.GetKey(Key.Down) || Input.GamepadLeftTrigger > 0.2f);
+        bool driving = Driving;
+        bool forward = driving && (Input.GetKey(Key.W) || Input.GetKey(Key.Up) || Input.GamepadRightTrigger > 0.2f);
+        bool back = driving && !forward && (Input.GetKey(Key.S) || Input.GetKey(Key.Down) || Input.GamepadLeftTrigger > 0.2f);
         if (forward) controls.Throttle();
         else if (back) controls.ThrottleReverse();
         else if (throttling || reversing) controls.ThrottleRelease();
@@ -35,18 +40,20 @@ public sealed class DriverKeys : Component
     protected override void OnFrame()
     {
         var controls = InputSystem.Instance;
-        float stick = Input.GamepadConnected ? Input.GamepadLeftStick.X : 0f;
-        bool right = Input.GetKey(Key.D) || Input.GetKey(Key.Right);
-        bool left = !right && (Input.GetKey(Key.A) || Input.GetKey(Key.Left));
+        bool driving = Driving;
+        float stick = driving && Input.GamepadConnected ? Input.GamepadLeftStick.X : 0f;
+        bool right = driving && (Input.GetKey(Key.D) || Input.GetKey(Key.Right));
+        bool left = driving && !right && (Input.GetKey(Key.A) || Input.GetKey(Key.Left));
         float target = right ? 1f : left ? -1f : MathF.Abs(stick) > 0.3f ? stick : 0f;
         // Only while a key or the stick steers, or its steer is still easing back: the on-screen buttons own it otherwise.
-        if (target != 0f || keySteer != 0f)
+        if (!driving) keySteer = 0f;
+        else if (target != 0f || keySteer != 0f)
         {
             keySteer = MoveTowards(keySteer, target, Time.DeltaTime / SteerEaseSeconds);
             controls.steerInput = keySteer;
         }
 
-        bool horning = Input.GetKey(Key.H);
+        bool horning = driving && Input.GetKey(Key.H);
         if (horning && !honking) horn.HornOn();
         else if (!horning && honking) horn.HornOff();
         honking = horning;

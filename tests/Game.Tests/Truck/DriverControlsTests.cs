@@ -153,6 +153,23 @@ public sealed class DriverControlsTests : IDisposable
     }
 
     [Fact]
+    public void DrivingKeys_DoNothing_WhileAPanelCoversTheRoad()
+    {
+        var (controls, truck) = Enter(0);
+        var input = game.SimulatedInput!;
+        game.Click("PauseGame");
+        input.SetKey(TruckGame.Platform.Input.Key.W, true);
+        input.SetKey(TruckGame.Platform.Input.Key.D, true);
+        game.Step(30);
+        Assert.Equal((0f, 0f), (truck.throttleInput, truck.steerInput));
+        Assert.Equal(1f, VehicleFuel.Instance.fuel);
+
+        game.Click("PauseGame");
+        game.Step(30);
+        Assert.Equal((1f, 1f), (truck.throttleInput, controls.steerInput));
+    }
+
+    [Fact]
     public void Wrecked_HoldsTheTruck_AndTurnOffMachineZeroesEverything()
     {
         var (controls, truck) = Enter(0);
