@@ -58,6 +58,22 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         var atWall = new Vector3(end.X, 0f, half - 22f);
         Put(game, atWall with { Y = map.HeightAt(atWall.X, atWall.Z) }, 0f);
         Capture(game, "map-edge");
+        var (wall, heading) = MapSpots.OpenWallStretch();
+        var forward = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * GameMath.Deg2Rad));
+        var close = wall - forward * 12f;
+        Put(game, close with { Y = map.HeightAt(close.X, close.Z) }, heading);
+        Capture(game, "map-edge-close");
+        var along = wall - forward * 6f;
+        Put(game, along with { Y = map.HeightAt(along.X, along.Z) }, heading + 70f);
+        Capture(game, "map-edge-along");
+        ViewFromRoad(game, "ChilliHut", 40f);
+        Capture(game, "chilli-hut");
+        foreach (string hut in new[] { "ChilliHut", "WoodHut" })
+        {
+            var place = map.Place(hut);
+            Put(game, place.Entrance + Vector3.Transform(new Vector3(0f, 0f, 10f), place.Rotation), place.Heading + 180f);
+            Capture(game, hut == "WoodHut" ? "wood-hut-pad" : "chilli-hut-pad");
+        }
     }
 
     /// <summary>On the right-hand lane of the place's road, <paramref name="before"/> metres short of it, facing along the road.</summary>
