@@ -97,6 +97,8 @@ internal static class DriveBench
             Console.WriteLine($"play-scene frame, headless, driving: median {om:F1} us, p99 {o99:F1} us over {n} frames");
             Console.WriteLine($"bare library step + 4 rays:        median {bm:F1} us, p99 {b99:F1} us over {n} steps");
             Console.WriteLine($"ratio: median {om / bm:F2}, p99 {o99 / b99:F2} (goal <= 1.5)");
+            // The bare truck steers by setting its yaw rate; when it wanders off its circle into something, its steps cost more.
+            if (bare.Mph < CircleDrive.CruiseMph - 5f) Console.WriteLine($"note: the bare truck ended at {bare.Mph:F1} mph, off its circle: the ratio is not like for like");
             Console.WriteLine($"allocated per frame while driving: {ourBytes / (double)n:F1} B on the main thread, {allThreads / (double)n:F1} B on all threads (goal 0); bare step {bareBytes / (double)n:F1} B");
             if (args.Contains("--phases")) Phases(game, Frame);
             return 0;

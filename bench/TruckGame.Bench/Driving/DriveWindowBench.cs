@@ -79,6 +79,11 @@ internal static class DriveWindowBench
             game.Step();
             game.Step();
             var truck = game.Find<VehicleController>()!;
+            // Lamp posts and trees stop the truck now: circle on the open ground the headless drive bench uses.
+            var start = CircleDrive.ClearStart(Content.MapLayout.Default);
+            var body = game.Find<Platform.Physics.RigidBody>()!;
+            body.Position = start.Position;
+            body.Rotation = start.Rotation;
             var controls = InputSystem.Instance;
             var fuel = VehicleFuel.Instance;
             // --parked: the same view with the truck standing (no smoke, no motion), to tell the drive's cost from the map's.

@@ -5,7 +5,7 @@ namespace TruckGame.Content;
 
 /// <summary>
 /// Painted letters for signboards: a 5 × 7 block alphabet laid as flat quads on a board face, one quad per run of
-/// lit cells in a row, so a sign's name is part of its mesh and reads at a distance like the painted original.
+/// lit cells in a row, so a sign's name is part of its mesh: lit, fogged and hidden behind things like the board it is on.
 /// </summary>
 internal static class Lettering
 {

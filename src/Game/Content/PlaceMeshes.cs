@@ -227,7 +227,7 @@ public static class PlaceMeshes
     private static void SandHeap(Model b, Vector3 at, float radius, float height)
     {
         b.Mesh.AddCone(at, radius, height, 11, Palette.Sand);
-        // The heap's core: the foot of the slope is soft enough to touch before the truck stops.
+        // Only the heap's core is solid: the truck noses into the foot of the slope before it stops.
         b.AddSolid(at + new Vector3(0f, height * 0.35f, 0f), new Vector3(radius * 1.2f, height * 0.7f, radius * 1.2f));
     }
 

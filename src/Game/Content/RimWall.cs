@@ -36,7 +36,7 @@ public static class RimWall
             float length = 2f * half / count;
             for (int i = 0; i <= count; i++)
             {
-                // The corner stone is laid once, by the side that starts there.
+                // Stones run from corner to corner; at each corner two sides' end stones overlap.
                 float s = -half + i * length;
                 Vector2 a = Along(side, half, s - length * 0.5f), c = Along(side, half, s + length * 0.5f), m = Along(side, half, s);
                 float ha = terrain.HeightAt(a.X, a.Y), hc = terrain.HeightAt(c.X, c.Y), hm = terrain.HeightAt(m.X, m.Y);

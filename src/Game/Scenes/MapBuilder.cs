@@ -126,7 +126,7 @@ internal static class MapBuilder
             var colour = ZoneMarks.ColourFor(place.ZoneTag);
             var (fillMesh, linesMesh) = c.ZoneMarks[place];
             var paint = new Vector3(0f, -place.ZoneCentre.Y + ZoneMarks.Lift, 0f);
-            var fill = SceneParts.MeshObject(scene, zone.Transform, "ZoneFill", fillMesh, new Material(colour.WithAlpha(0.3f), "ZoneFill"), paint);
+            var fill = SceneParts.MeshObject(scene, zone.Transform, "ZoneFill", fillMesh, new Material(colour.WithAlpha(0.4f), "ZoneFill"), paint);
             var lines = SceneParts.MeshObject(scene, zone.Transform, "ZoneLines", linesMesh, new Material(colour, "ZoneLines"), paint);
             var glow = zone.AddComponent<ZoneGlow>();
             glow.fill = fill.SharedMaterial;

@@ -45,6 +45,35 @@ public sealed class MapDriveTests(ITestOutputHelper output)
         Assert.Empty(probe.Hits);
     }
 
+    [Fact]
+    public void FromTheStart_UpTheNorthRoad_TheTruckDrivesIntoTheWoodHutsZone()
+    {
+        using var play = Play.OnTheMap();
+        var game = play.Game;
+        var probe = play.Truck.SceneObject.AddComponent<MapProbe>();
+        var loop = map.RoadNamed("Loop");
+        var north = map.RoadNamed("North");
+        var hut = map.Place("WoodHut");
+
+        // Round the loop to where the north road leaves it, then up into the hills to the hut at its end.
+        float junction = loop.Length + NearestAlong(loop, north.CentreLine[0]);
+        var route = Autopilot.Lane(loop, 1035f, junction - 6f);
+        route.AddRange(Autopilot.Lane(north, 6f, NearestAlong(north, hut.Entrance) - 14f));
+        route.Add(hut.Entrance + Vector3.Transform(new Vector3(0f, 0f, 4f), hut.Rotation));
+        route.Add(hut.Entrance);
+        route.Add(hut.ToWorld(hut.ZoneCentre));
+        float seconds = 0f;
+        bool arrived = Autopilot.Drive(game, route, 30f, 150f, () =>
+        {
+            seconds += 1f / 60f;
+            return probe.Zones.Contains("WoodHutTrigger");
+        });
+
+        output.WriteLine($"wood hut in {seconds:F1} s, zones {string.Join(", ", probe.Zones)}, hits {string.Join(", ", probe.Hits)}, fuel left {TruckGame.Truck.VehicleFuel.Instance.fuel:F3}");
+        Assert.True(arrived, $"the truck did not reach the wood hut's zone; it stopped at {play.Body.Position}");
+        Assert.Empty(probe.Hits);
+    }
+
     private static float NearestAlong(Road road, Vector3 point)
     {
         float best = 0f, bestDistance = float.MaxValue;

@@ -19,8 +19,9 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
     private readonly string captures = Environment.GetEnvironmentVariable("TRUCKGAME_CAPTURES") is { Length: > 0 } c ? c : Path.Combine(Path.GetTempPath(), "truckgame-map-captures");
     private static readonly MapLayout map = MapLayout.Default;
 
-    // The gas station's paint, lit by the sun: a clear sky blue, unlike the sky itself, which is paler.
-    private static bool IsServicePaint((byte R, byte G, byte B) p) => p.B > 200 && p.G > 150 && p.R < 140 && p.B - p.R > 100;
+    // The gas station's paint, its border bright and its fill see-through over the grey pad, whichever way it is
+    // breathing: cyan, far bluer and greener than red, unlike the paler sky, the grass and the grey ground.
+    private static bool IsServicePaint((byte R, byte G, byte B) p) => p.B > 110 && p.B - p.R > 40 && p.G - p.R > 25;
 
     [SkippableFact]
     public void Places_ReadFromTheRoad_AndAZoneShowsItsPaintOnlyWhileSwitchedOn()
@@ -47,10 +48,11 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         game.Find("GasStationZone")!.SetActive(false);
         game.Step(2);
         var off = Capture(game, "gas-station-zone-off");
-        float shown = on.Share(240, 200, 800, 400, IsServicePaint), hidden = off.Share(240, 200, 800, 400, IsServicePaint);
+        // The forecourt beyond the road, above the truck's cab (its glass is bluish too).
+        float shown = on.Share(240, 150, 800, 100, IsServicePaint), hidden = off.Share(240, 150, 800, 100, IsServicePaint);
         output.WriteLine($"zone paint: {shown:P1} of the view switched on, {hidden:P1} switched off");
-        Assert.True(shown > 0.003f, "the switched-on zone shows its paint");
-        Assert.True(hidden < 0.0005f, "a switched-off zone shows none");
+        Assert.True(shown > 0.05f, "the switched-on zone shows its paint");
+        Assert.True(hidden < 0.005f, "a switched-off zone shows none");
 
         // Facing the wall round the map from inside, on the wood hut's road end.
         var end = map.RoadNamed("North").CentreLine[^1];
@@ -58,6 +60,22 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         var atWall = new Vector3(end.X, 0f, half - 22f);
         Put(game, atWall with { Y = map.HeightAt(atWall.X, atWall.Z) }, 0f);
         Capture(game, "map-edge");
+        var (wall, heading) = MapSpots.OpenWallStretch();
+        var forward = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * GameMath.Deg2Rad));
+        var close = wall - forward * 12f;
+        Put(game, close with { Y = map.HeightAt(close.X, close.Z) }, heading);
+        Capture(game, "map-edge-close");
+        var along = wall - forward * 6f;
+        Put(game, along with { Y = map.HeightAt(along.X, along.Z) }, heading + 70f);
+        Capture(game, "map-edge-along");
+        ViewFromRoad(game, "ChilliHut", 40f);
+        Capture(game, "chilli-hut");
+        foreach (string hut in new[] { "ChilliHut", "WoodHut" })
+        {
+            var place = map.Place(hut);
+            Put(game, place.Entrance + Vector3.Transform(new Vector3(0f, 0f, 10f), place.Rotation), place.Heading + 180f);
+            Capture(game, hut == "WoodHut" ? "wood-hut-pad" : "chilli-hut-pad");
+        }
     }
 
     /// <summary>On the right-hand lane of the place's road, <paramref name="before"/> metres short of it, facing along the road.</summary>

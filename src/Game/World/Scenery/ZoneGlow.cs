@@ -17,7 +17,7 @@ public sealed class ZoneGlow : Component
     protected override void OnFrame()
     {
         float pulse = 0.5f + 0.5f * MathF.Sin(Time.Elapsed * (MathF.PI * 2f / Period));
-        fill.Color = colour.WithAlpha(0.22f + 0.16f * pulse);
+        fill.Color = colour.WithAlpha(0.34f + 0.16f * pulse);
         lines.Color = Color.Lerp(colour, Color.White, 0.35f * pulse);
     }
 }
