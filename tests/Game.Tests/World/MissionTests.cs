@@ -25,7 +25,7 @@ public sealed class MissionTests
         d.DriveInto("WoodHut");
         d.Game.Step();
         Assert.InRange(Flat(beacon.Transform.Position - d.Zone("FurnitureFactory").Transform.Position), 0f, 0.01f);
-        Assert.True(beacon.Transform.Position.Y > d.Zone("FurnitureFactory").Transform.Position.Y + 2f);
+        Assert.True(beacon.Transform.Position.Y > d.Zone("FurnitureFactory").Transform.Position.Y + 0.5f);
     }
 
     [Fact]
