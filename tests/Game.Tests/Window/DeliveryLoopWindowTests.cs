@@ -79,7 +79,11 @@ public sealed class DeliveryLoopWindowTests(ITestOutputHelper output)
 
         for (int i = 0; i < 600 && d.Shown("noMoneyNotice").ActiveSelf; i++) d.Game.Step();
         d.Fuel = 0.05f;
-        d.Game.Click("FillTheFuel");
+        d.Game.Step(2);
+        var stranded = Shot(d, "gas-station-stranded");
+        Check(stranded, "refill button still green over the empty tank", 460, 390, 360, 70, Colours.IsGreen, 0.5f);
+        d.Game.PointerDown("FillTheFuel");
+        d.Game.PointerUp("FillTheFuel");
         d.Game.Step(2);
         var rescued = Shot(d, "gas-station-last-money");
         Check(rescued, "last-money notice amber", 360, 530, 560, 50, IsAmber, 0.04f);
