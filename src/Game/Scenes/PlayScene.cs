@@ -139,10 +139,9 @@ internal static class PlayScene
 
         var backShop = playUi.backShopScreen.GetComponent<ShopPlaceholder>()!;
         backShop.shopTrigger = map.Zones["BackShop"];
-        backShop.vehicleParent = map.VehicleParent;
         var paintShop = playUi.paintShopScreen.GetComponent<ShopPlaceholder>()!;
         paintShop.shopTrigger = paintZone;
-        paintShop.towedVehicle = truck.Root.Transform;
+        paintShop.vehicle = truck.Root.Transform;
         paintShop.vehicleParent = map.VehicleParent;
 
         truck.Root.AddComponent<VehicleCollider>();
