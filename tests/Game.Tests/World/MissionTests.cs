@@ -151,5 +151,23 @@ public sealed class MissionTests
         Assert.Equal(before + 1, d.Count(AdRequest.Interstitial));
     }
 
+    [Fact]
+    public void ARunningCountdown_WithItsBeaconAndTheHud_AllocatesNothingFrameByFrame()
+    {
+        using var d = new Delivery(back: 1);
+        d.DriveInto("WoodHut");
+        d.DriveAway();
+        // Each second's text is made the first time it shows: run through them, then again from the top,
+        // as a second pick-up restarts the countdown.
+        d.Game.RunSeconds(5f);
+        d.Missions.StartMission();
+        d.Game.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.Game.RunSeconds(3f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(d.Missions.TimeLeft < 247.5f && d.Shown("missionMarker1").ActiveSelf);
+        Assert.True(bytes == 0, $"{bytes} bytes over 180 frames");
+    }
+
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 }
