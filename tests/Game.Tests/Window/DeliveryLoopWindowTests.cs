@@ -62,6 +62,16 @@ public sealed class DeliveryLoopWindowTests(ITestOutputHelper output)
         var complete = Shot(d, "mission-complete");
         Check(complete, "complete title green", 430, 168, 420, 28, Colours.IsGreen, 0.1f);
         Check(complete, "reward button green", 500, 420, 280, 50, Colours.IsGreen, 0.5f);
+
+        // The failure's two lines, as a time-out shows them.
+        d.Missions.missionCompletePanel.SetActive(false);
+        d.Missions.StartMission();
+        d.Missions.FailMission();
+        d.Missions.EndMission();
+        d.Game.Step(2);
+        var fail = Shot(d, "message-time-out");
+        Check(fail, "first line amber", 530, 212, 220, 28, IsAmber, 0.08f);
+        Check(fail, "second line amber", 540, 250, 200, 28, IsAmber, 0.08f);
     }
 
     [SkippableFact]

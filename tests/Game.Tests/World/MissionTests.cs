@@ -53,7 +53,15 @@ public sealed class MissionTests
     {
         using var d = new Delivery(back: 1);
         d.DriveInto("WoodHut");
-        d.Game.RunSeconds(249.8f);
+        var colours = new List<TruckGame.Platform.Runtime.Color>();
+        foreach (float until in new[] { 150f, 200f, 240f })
+        {
+            d.Game.RunSeconds(until - (250f - d.Missions.TimeLeft));
+            colours.Add(d.Missions.timerText.Color);
+        }
+        // White with time to spare, amber in the last minute, red in the last half minute.
+        Assert.Equal(new[] { TruckGame.Screens.Kit.UiPalette.Text, TruckGame.Screens.Kit.UiPalette.Amber, TruckGame.Screens.Kit.UiPalette.Red }, colours);
+        d.Game.RunSeconds(249.8f - (250f - d.Missions.TimeLeft));
         Assert.True(d.Missions.missionInProgress);
         Assert.True(d.Back.woodLoad.ActiveSelf);
 

@@ -28,6 +28,9 @@ internal static class MissionScreens
         var timer = hud.Card("timerPanel", Spot.Top(-127.5f, -124, 245, 44));
         missions.timerPanel = timer.Object;
         missions.timerText = timer.Text("timerText", Spot.Fill(), 24f, bold: true);
+        var warning = timer.Object.AddComponent<CountdownWarning>();
+        warning.timerText = missions.timerText;
+        (warning.calm, warning.hurry, warning.late) = (UiPalette.Text, UiPalette.Amber, UiPalette.Red);
 
         MessageBox(canvas, missions);
         Details(canvas, missions);
