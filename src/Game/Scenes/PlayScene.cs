@@ -280,8 +280,12 @@ internal static class PlayScene
         arrow.AddCylinder(new Vector3(0f, 3f, 0f), new Vector3(0f, 3.2f, 0f), 0.65f, 12, Color.White, Color.White);
         var column = new MeshBuilder();
         column.AddCylinder(new Vector3(0f, 6.2f, 0f), new Vector3(0f, 70f, 0f), 0.4f, 10, Color.White, Color.White);
-        return (arrow.ToMesh(withColors: false), column.ToMesh(withColors: false));
+        return (Glowing(arrow.ToMesh(withColors: false)), Glowing(column.ToMesh(withColors: false)));
     });
+
+    // Every face lit as if it faced the sky: the beacon keeps its full colour from any side, like a lamp.
+    private static Mesh Glowing(Mesh mesh) =>
+        new(mesh.Vertices, mesh.Indices, Enumerable.Repeat(Vector3.UnitY, mesh.Vertices.Length).ToArray(), null);
 
     // The gas station's counter, the two shops' stand-ins, and the truck's zone dispatcher. The paint shop's
     // zone sits on the turntable the truck rides while it is painted.
@@ -299,10 +303,9 @@ internal static class PlayScene
 
         var backShop = playUi.backShopScreen.GetComponent<ShopPlaceholder>()!;
         backShop.shopTrigger = map.Zones["BackShop"];
-        backShop.vehicleParent = map.VehicleParent;
         var paintShop = playUi.paintShopScreen.GetComponent<ShopPlaceholder>()!;
         paintShop.shopTrigger = paintZone;
-        paintShop.towedVehicle = truck.Root.Transform;
+        paintShop.vehicle = truck.Root.Transform;
         paintShop.vehicleParent = map.VehicleParent;
 
         truck.Root.AddComponent<VehicleCollider>();

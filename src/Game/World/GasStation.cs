@@ -19,15 +19,18 @@ public sealed class GasStation : Component
     public SceneObject stationTrigger = null!;
     public SceneObject tankFullNotice = null!;
     public SceneObject noMoneyNotice = null!;
+    private readonly int fuelPrice = 100;
     public SceneObject lastMoneyNotice = null!;
     public Label lastMoneyText = null!;
     public Image levelBar = null!;
     public Label levelText = null!;
-    private readonly int fuelPrice = 100;
+    public Label ruleText = null!;
     // The level at which the empty-tank panel holds the truck still.
     private readonly float stopLevel = 0.1f;
-
+    private const string Rule = "A FULL TANK, WHEN IT IS BELOW 70%";
+    private const string FreeOffer = "OUT OF FUEL: A FULL TANK ON THE HOUSE";
     private readonly NumberText percent = new(suffix: "%", keepFrom: -100, keepTo: 300);
+    private readonly NumberText lastMoneyOffer = new("OUT OF FUEL: A FULL TANK FOR YOUR LAST $");
 
     /// <summary>The price of a refill in dollars.</summary>
     public int FuelPrice => fuelPrice;
@@ -38,6 +41,9 @@ public sealed class GasStation : Component
         float level = VehicleFuel.Instance.fuel;
         levelText.Text = percent.For(GameMath.RoundToInt(level * 100f));
         levelBar.FillAmount = level;
+        // A stranded driver is told before pressing that the money left will do.
+        int money = Balance.Instance.currentBalance;
+        ruleText.Text = level > stopLevel || money >= fuelPrice ? Rule : money > 0 ? lastMoneyOffer.For(money) : FreeOffer;
     }
 
     public void FillTheFuel()

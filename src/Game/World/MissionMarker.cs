@@ -11,7 +11,7 @@ public sealed class MissionMarker : Component
 {
     public SceneObject pickup = null!;
     public SceneObject dropoff = null!;
-    public float height = 3f;
+    public float height = 1.2f;
     public float bob = 0.6f;
     public float turnSpeed = 45f;
 

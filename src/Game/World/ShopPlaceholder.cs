@@ -13,8 +13,9 @@ public sealed class ShopPlaceholder : Component
 {
     public SceneObject screen = null!;
     public SceneObject shopTrigger = null!;
-    public Transform? towedVehicle;
-    public Transform vehicleParent = null!;
+    // Set for a shop that takes the truck onto its turntable: where to hand it back.
+    public Transform? vehicle;
+    public Transform? vehicleParent;
 
     /// <summary>Called by the shop's zone once the screen shows.</summary>
     public void Begin() => Implementation.Instance.ShowBannerBottom();
@@ -25,7 +26,7 @@ public sealed class ShopPlaceholder : Component
         screen.SetActive(false);
         PlayUi.Instance.hud.SetActive(true);
         // Off the turntable, where it stands now: as a finished tow leaves it.
-        towedVehicle?.SetParent(vehicleParent);
+        vehicle?.SetParent(vehicleParent);
         Schedule(ReactivateTrigger, 10f);
         Implementation.Instance.HideBanner();
         Implementation.Instance.ShowInterstitial();

@@ -16,26 +16,32 @@ namespace TruckGame.Game.Tests.World;
 /// </summary>
 internal sealed class Delivery : IDisposable
 {
-    private readonly Play play = new();
+    private readonly TempDir dir = new();
 
-    /// <summary>Enters the play scene with the stored mission, back and money, past the first run's set-up.</summary>
-    public Delivery(int mission = 0, int back = 0, int money = 700)
+    /// <summary>
+    /// Enters the play scene with the stored mission, back and money, past the first run's set-up; headless,
+    /// or in a real window to look at.
+    /// </summary>
+    public Delivery(int mission = 0, int back = 0, int money = 700, bool inWindow = false)
     {
+        Game = inWindow
+            ? GameHost.Window(new WindowOptions { Windowed = true, DataFolder = dir.Path, EchoLog = false, TargetFps = 0 })
+            : GameHost.Headless(dir.Path);
         Game.Prefs.SetInt("FirstTimePlay", 1);
         Game.Prefs.SetInt("Balance", money);
         Game.Prefs.SetFloat("TruckFuel", 1f);
         Game.Prefs.SetInt("MissionNumbNow", mission);
         Game.Prefs.SetInt("BackTypeNow", back);
-        play.Enter();
+        Play.Enter(Game);
     }
 
-    public GameHost Game => play.Game;
+    public GameHost Game { get; }
 
     public MissionManager Missions => Game.Find<MissionManager>()!;
 
     public VehicleBack Back => Game.Find<VehicleBack>()!;
 
-    public RigidBody Body => play.Body;
+    public RigidBody Body => Game.Find<RigidBody>()!;
 
     public SceneObject Zone(string place) => Game.Find(place + "Zone")!;
 
@@ -45,15 +51,22 @@ internal sealed class Delivery : IDisposable
 
     public int Count(AdRequest kind) => Game.Ads.Requests.Count(r => r == kind);
 
-    /// <summary>Puts the truck, at rest, in the middle of a place's zone and runs the step that finds it there.</summary>
+    /// <summary>
+    /// Puts the truck, at rest and facing the road, half into a place's zone from the road side (as one
+    /// that has just driven in), and runs the frames until the physics finds it there.
+    /// </summary>
     public void DriveInto(string place)
     {
-        var zone = Zone(place).Transform;
-        Body.Position = zone.Position - new Vector3(0f, 1.7f, 0f);
-        Body.Rotation = zone.Rotation;
+        var zone = Zone(place);
+        var t = zone.Transform;
+        float halfDepth = zone.GetComponent<BoxCollider>()!.Size.Z * 0.5f;
+        Body.Position = t.Position + t.Forward * halfDepth - new Vector3(0f, 1.7f, 0f);
+        Body.Rotation = t.Rotation;
         Body.Velocity = Vector3.Zero;
         Body.AngularVelocity = Vector3.Zero;
-        Game.Step();
+        // Every zone goes off when entered. A window's frame may be too short for a physics step; a
+        // headless one always has exactly one.
+        for (int i = 0; i < 30 && zone.ActiveSelf; i++) Game.Step();
     }
 
     /// <summary>Takes the truck back to where it started, out of every zone.</summary>
@@ -94,5 +107,9 @@ internal sealed class Delivery : IDisposable
         }
     }
 
-    public void Dispose() => play.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        dir.Dispose();
+    }
 }

@@ -72,7 +72,14 @@ public sealed class GasStationTests
         var fuel = d.Game.Find<TruckGame.Truck.VehicleFuel>()!;
         Assert.True(fuel.emptyTankPanel.ActiveSelf);
         d.DriveInto("GasStation");
-        d.Game.Click("FillTheFuel");
+        d.Game.Step();
+        Assert.Equal("OUT OF FUEL: A FULL TANK FOR YOUR LAST $30", d.Text("fillUpRule"));
+        // Pressed where the player sees it, through whatever the empty-tank panel covers.
+        d.Game.PointerDown("FillTheFuel");
+        d.Game.PointerUp("FillTheFuel");
+        d.Game.Step();
+        Assert.Equal(1f, d.Fuel);
+        Assert.Equal("A FULL TANK, WHEN IT IS BELOW 70%", d.Text("fillUpRule"));
         d.Game.Click("FinishGasStation");
         d.DriveAway();
         var start = d.Body.Position;

@@ -25,7 +25,7 @@ public sealed class MissionTests
         d.DriveInto("WoodHut");
         d.Game.Step();
         Assert.InRange(Flat(beacon.Transform.Position - d.Zone("FurnitureFactory").Transform.Position), 0f, 0.01f);
-        Assert.True(beacon.Transform.Position.Y > d.Zone("FurnitureFactory").Transform.Position.Y + 2f);
+        Assert.True(beacon.Transform.Position.Y > d.Zone("FurnitureFactory").Transform.Position.Y + 0.5f);
     }
 
     [Fact]
@@ -53,7 +53,15 @@ public sealed class MissionTests
     {
         using var d = new Delivery(back: 1);
         d.DriveInto("WoodHut");
-        d.Game.RunSeconds(249.8f);
+        var colours = new List<TruckGame.Platform.Runtime.Color>();
+        foreach (float until in new[] { 150f, 200f, 240f })
+        {
+            d.Game.RunSeconds(until - (250f - d.Missions.TimeLeft));
+            colours.Add(d.Missions.timerText.Color);
+        }
+        // White with time to spare, amber in the last minute, red in the last half minute.
+        Assert.Equal(new[] { TruckGame.Screens.Kit.UiPalette.Text, TruckGame.Screens.Kit.UiPalette.Amber, TruckGame.Screens.Kit.UiPalette.Red }, colours);
+        d.Game.RunSeconds(249.8f - (250f - d.Missions.TimeLeft));
         Assert.True(d.Missions.missionInProgress);
         Assert.True(d.Back.woodLoad.ActiveSelf);
 
@@ -149,6 +157,24 @@ public sealed class MissionTests
         Assert.True(d.Shown("hud").ActiveSelf);
         Assert.False(d.Missions.missionDetailsPanel.ActiveSelf);
         Assert.Equal(before + 1, d.Count(AdRequest.Interstitial));
+    }
+
+    [Fact]
+    public void ARunningCountdown_WithItsBeaconAndTheHud_AllocatesNothingFrameByFrame()
+    {
+        using var d = new Delivery(back: 1);
+        d.DriveInto("WoodHut");
+        d.DriveAway();
+        // Each second's text is made the first time it shows: run through them, then again from the top,
+        // as a second pick-up restarts the countdown.
+        d.Game.RunSeconds(5f);
+        d.Missions.StartMission();
+        d.Game.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.Game.RunSeconds(3f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(d.Missions.TimeLeft < 247.5f && d.Shown("missionMarker1").ActiveSelf);
+        Assert.True(bytes == 0, $"{bytes} bytes over 180 frames");
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();

@@ -24,9 +24,10 @@ internal static class GasStationScreen
 
         screen.CloseButton("FinishGasStation", Spot.TopRight(-20, -18, 64, 64), station.FinishGasStation);
 
-        var counter = screen.Card("gasStationCounter", Spot.Middle(0, 20, 600, 280), UiPalette.Dialog.WithAlpha(0.9f), 22f, blocksPointer: true);
+        // Opaque and wider than the empty-tank panel, which it covers while a stranded truck fills up.
+        var counter = screen.Card("gasStationCounter", Spot.Middle(0, 20, 660, 280), UiPalette.Dialog, 22f, blocksPointer: true);
         (station.levelBar, station.levelText) = counter.Gauge("stationFuel", "TANK", Spot.Top(0, -24, 540, 56), UiPalette.Green);
-        counter.Text("fillUpRule", Spot.Top(0, -96, 540, 30), 20f, "A FULL TANK, WHEN IT IS BELOW 70%", color: UiPalette.Text.WithAlpha(0.75f));
+        station.ruleText = counter.Text("fillUpRule", Spot.Top(0, -96, 600, 30), 20f, color: UiPalette.Text.WithAlpha(0.8f));
         counter.Button("FillTheFuel", Spot.Bottom(0, 34, 400, 96), "FILL UP : $" + station.FuelPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
             UiPalette.Green, station.FillTheFuel, captionSize: 36f);
 

@@ -28,6 +28,9 @@ internal static class MissionScreens
         var timer = hud.Card("timerPanel", Spot.Top(-127.5f, -124, 245, 44));
         missions.timerPanel = timer.Object;
         missions.timerText = timer.Text("timerText", Spot.Fill(), 24f, bold: true);
+        var warning = timer.Object.AddComponent<CountdownWarning>();
+        warning.timerText = missions.timerText;
+        (warning.calm, warning.hurry, warning.late) = (UiPalette.Text, UiPalette.Amber, UiPalette.Red);
 
         MessageBox(canvas, missions);
         Details(canvas, missions);
@@ -37,9 +40,10 @@ internal static class MissionScreens
     // No code of the missions closes the box: its OK button does.
     private static void MessageBox(UiNode canvas, MissionManager missions)
     {
-        var box = canvas.Card("messagePanel", Spot.Middle(0, 70, 640, 230), UiPalette.Dialog, 22f, blocksPointer: true);
+        // Wide enough for the longest hint on one line; a failure takes two.
+        var box = canvas.Card("messagePanel", Spot.Middle(0, 80, 780, 210), UiPalette.Dialog, 22f, blocksPointer: true);
         missions.messagePanel = box.Object;
-        missions.messageText = box.Text("messageText", Spot.Top(0, -22, 600, 110), 34f, bold: true, color: UiPalette.Amber);
+        missions.messageText = box.Text("messageText", Spot.Top(0, -20, 740, 100), 30f, bold: true, color: UiPalette.Amber);
         box.Button("CloseMessagePanel", Spot.Bottom(0, 20, 200, 60), "OK", UiPalette.Green, () => box.Object.SetActive(false));
         box.Hidden();
     }
