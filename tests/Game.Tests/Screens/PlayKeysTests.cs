@@ -87,8 +87,9 @@ public sealed class PlayKeysTests
     public void Escape_AfterATowThatLeftTheHudHidden_BringsItBackThroughThePause()
     {
         using var s = new PlayScreen().Ready();
+        // A destination the tow does not know leaves the truck where it is and the HUD hidden.
         s.Game.Click("ShowTowingScreen");
-        s.Game.Click("TowToLocation1");
+        s.Game.Find<TruckGame.World.TowingManager>()!.TowToLocation(7);
         s.Game.RunSeconds(2.5f);
         Assert.False(s.Shown("hud"));
         s.Tap(Key.Escape);
@@ -97,7 +98,7 @@ public sealed class PlayKeysTests
         Assert.True(s.Shown("hud"));
     }
 
-    // With the scene's one camera a step keeps it, and asks for its interstitial: that is what shows a step was taken.
+    // A step goes to the second view camera and asks for its interstitial.
     [Theory]
     [InlineData(null, 1)]
     [InlineData("PauseGame", 0)]
@@ -112,6 +113,6 @@ public sealed class PlayKeysTests
         int asked = s.Asked(AdRequest.Interstitial);
         s.Tap(Key.C);
         Assert.Equal(asked + steps, s.Asked(AdRequest.Interstitial));
-        Assert.Equal("1", s.Game.Find<TruckGame.Cameras.CameraSwitch>()!.cameraNumberText.Text);
+        Assert.Equal(steps == 1 ? "2" : "1", s.Game.Find<TruckGame.Cameras.CameraSwitch>()!.cameraNumberText.Text);
     }
 }

@@ -146,8 +146,9 @@ public sealed class MissionTests
         Assert.Equal("MISSION #5 · DELIVER SAND", d.Text("detailsTitleText"));
         Assert.Equal("SAND HUT  \u2192  CEMENT FACTORY", d.Text("detailsRouteText"));
         Assert.Equal("DUMP BACK", d.Text("detailsBackText"));
-        Assert.Equal("250 SECONDS", d.Text("detailsLimitText"));
-        Assert.Equal("$800", d.Text("detailsRewardText"));
+        var row = TruckGame.World.MissionTable.Rows[4];
+        Assert.Equal($"{row.Limit:0} SECONDS", d.Text("detailsLimitText"));
+        Assert.Equal($"${row.Reward}", d.Text("detailsRewardText"));
         float left = d.Missions.TimeLeft;
         d.Game.RunSeconds(2f);
         Assert.True(d.Missions.TimeLeft < left - 1.9f);

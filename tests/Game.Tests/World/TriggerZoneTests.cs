@@ -1,6 +1,7 @@
 using TruckGame.Platform.Physics;
 using TruckGame.Platform.Services;
 using TruckGame.Truck;
+using TruckGame.World;
 
 namespace TruckGame.Game.Tests.World;
 
@@ -29,7 +30,7 @@ public sealed class TriggerZoneTests
         Assert.Equal(hint is not null, d.Missions.messagePanel.ActiveSelf);
         if (hint is null)
         {
-            Assert.Equal("TIME LEFT : 250", d.Text("timerText"));
+            Assert.Equal($"TIME LEFT : {MissionTable.Rows[mission].Limit:0}", d.Text("timerText"));
             return;
         }
         Assert.Equal(hint, d.Text("messageText"));
