@@ -10,7 +10,9 @@ if [ -z "${TRUCKGAME_TEST_DISPLAY:-}" ]; then
   export TRUCKGAME_TEST_DISPLAY=1
   unset WAYLAND_DISPLAY
   if command -v xvfb-run >/dev/null 2>&1; then
-    exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" "$@"
+    # -noreset: the server stays up between one test's window and the next (by default it resets when its
+    # last client leaves and refuses connections meanwhile, and a window opened then would find no display).
+    exec xvfb-run -a -s "-screen 0 1280x720x24 -noreset" "$0" "$@"
   fi
   echo "xvfb-run not found: the window tests skip (apt-get install xvfb)."
   unset DISPLAY
