@@ -59,13 +59,9 @@ internal static class PlayScene
         float top = mapTop.Value;
 
         var main = ChaseCamera(scene, truck);
+        // Not a second chase camera: that component also runs the scene's start-up, which would reload the scene.
         var high = ViewCamera(scene, "highCamera", truck.TransformPoint(new Vector3(0f, 14f, -24f)), truck.Position);
-        var far = high.AddComponent<SmoothFollow>();
-        far.followEnabled = true;
-        far.distance = 24f;
-        far.height = 13f;
-        far.heightDamping = 1.5f;
-        far.offset = new Vector3(0f, 1.5f, 0f);
+        Mount(high, truck, new Vector3(0f, 14f, -24f), new Vector3(0f, 1.5f, 6f), headingSharpness: 1.5f);
         var bonnet = ViewCamera(scene, "bonnetCamera", truck.TransformPoint(new Vector3(0f, 3.2f, 3.2f)), truck.TransformPoint(new Vector3(0f, 2f, 30f)));
         bonnet.GetComponent<Camera>()!.FieldOfView = 65f;
         bonnet.GetComponent<Camera>()!.Near = 0.1f;
@@ -114,12 +110,13 @@ internal static class PlayScene
         return o;
     }
 
-    private static void Mount(SceneObject camera, Transform truck, Vector3 offset, Vector3 lookAt)
+    private static void Mount(SceneObject camera, Transform truck, Vector3 offset, Vector3 lookAt, float headingSharpness = 10f)
     {
         var view = camera.AddComponent<MountedView>();
         view.target = truck;
         view.offset = offset;
         view.lookAt = lookAt;
+        view.headingSharpness = headingSharpness;
     }
 
     // A warm glow in front of every street light's lamp; it turns to the active camera once it has been seen.
