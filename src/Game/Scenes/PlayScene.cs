@@ -49,6 +49,10 @@ internal static class PlayScene
     // Everything the map cameras alone see lies on this layer: the route, the truck's arrow, the goal's ring.
     private const int MapLayer = 1;
     private const int MapCameraMask = 1 | (1 << MapLayer);
+
+    // The lamps' glows face the view cameras; from above they would be edge-on, so the map cameras skip them.
+    private const int GlowLayer = 2;
+    private const int ViewCameraMask = 1 | (1 << GlowLayer);
     private static readonly Lazy<float> mapTop = new(() => HighestGround(MapBuilder.Layout));
     private static readonly Lazy<PropPlacement[]> streetLights = new(() => Props.Place(MapBuilder.Layout).Where(p => p.Kind == PropKind.StreetLight).ToArray());
 
@@ -106,6 +110,7 @@ internal static class PlayScene
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Far = 540f;
+        camera.CullingMask = ViewCameraMask;
         o.SetActive(false);
         return o;
     }
@@ -130,6 +135,7 @@ internal static class PlayScene
             var lamp = Vector3.Transform(new Vector3(0f, 6.62f, 1.55f), prop.Matrix);
             var flare = SceneParts.MeshObject(scene, parent, "Flare", glow, material, lamp, prop.Rotation);
             flare.SceneObject.Tag = "Flare";
+            flare.Layer = GlowLayer;
             flare.SceneObject.AddComponent<FlareLookAt>();
         }
     }
@@ -229,6 +235,7 @@ internal static class PlayScene
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Far = 540f; // just past the end of the fog: farther scenery would draw as fog colour anyway
+        camera.CullingMask = ViewCameraMask;
         var follow = o.AddComponent<SmoothFollow>();
         follow.followEnabled = true;
         follow.distance = 12f;
