@@ -212,6 +212,7 @@ internal static class PlayScene
         camera.ClearColor = new Color(0.16f, 0.22f, 0.16f);
         camera.Fog = false;
         camera.Particles = false;
+        camera.InstancedProps = false;
         camera.CullingMask = MapCameraMask;
         return camera;
     }
