@@ -146,14 +146,14 @@ internal static class PlayScene
         var o = scene.CreateObject("MinimapCamera");
         o.Transform.Position = new Vector3(truck.Position.X, top + 150f, truck.Position.Z);
         o.Transform.Rotation = Transform.Euler(90f, truck.EulerAngles.Y, 0f);
-        var camera = MapCamera(o, picture, 105f, top);
+        var camera = MapCamera(o, picture, 90f, top);
         camera.Depth = -10f;
         var minimap = o.AddComponent<Minimap>();
         minimap.target = truck;
         minimap.rotateWithTarget = true;
-        // Every other frame: half the map's drawing cost, and at 30 pictures a second it still turns smoothly.
+        // Every third frame: a third of the map's drawing cost, and at 20 pictures a second it still turns smoothly.
         minimap.view = camera;
-        minimap.drawEvery = 2;
+        minimap.drawEvery = 3;
 
         var marker = SceneParts.MeshObject(scene, null, "PlayerMinimapIcon", MapMarkMeshes.TruckArrow(22f), MapMark(Color.White),
             new Vector3(truck.Position.X, top + 60f, truck.Position.Z));
