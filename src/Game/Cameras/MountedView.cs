@@ -4,9 +4,9 @@ using TruckGame.Platform.Runtime;
 namespace TruckGame.Cameras;
 
 /// <summary>
-/// A view carried by the truck (on the bonnet, beside the cab): it keeps a fixed place in the truck's heading
-/// frame and looks at a fixed point of it, but ignores the truck's pitch and roll, so the horizon stays level
-/// over bumps. The heading eases a little, so a jolt of the steering does not shake the picture.
+/// A view carried by the truck (on the bonnet, beside the cab, high behind it): it keeps a fixed place in the
+/// truck's heading frame and looks at a fixed point of it, but ignores the truck's pitch and roll, so the horizon
+/// stays level over bumps. The heading eases, so a jolt of the steering does not shake the picture.
 /// </summary>
 public sealed class MountedView : Component
 {

@@ -103,7 +103,8 @@ public sealed class RouteGuide : Component
         }
 
         DistanceLeft = MathF.Max(0f, route.Length - along);
-        if (along - trimmedAt >= TrimStep || along < trimmedAt) BuildBand(along);
+        // Trimmed in steps both ways, so a truck turning on the spot does not redraw the band every frame.
+        if (MathF.Abs(along - trimmedAt) >= TrimStep) BuildBand(along);
         UpdateCard();
         PlaceMarker(wanted.Transform.Position);
     }

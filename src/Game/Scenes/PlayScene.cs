@@ -50,6 +50,10 @@ internal static class PlayScene
     // Everything the map cameras alone see lies on this layer: the route, the truck's arrow, the goal's ring.
     private const int MapLayer = 1;
     private const int MapCameraMask = 1 | (1 << MapLayer);
+
+    // The lamps' glows face the view cameras; from above they would be edge-on, so the map cameras skip them.
+    private const int GlowLayer = 2;
+    private const int ViewCameraMask = 1 | (1 << GlowLayer);
     private static readonly Lazy<float> mapTop = new(() => HighestGround(MapBuilder.Layout));
     private static readonly Lazy<PropPlacement[]> streetLights = new(() => Props.Place(MapBuilder.Layout).Where(p => p.Kind == PropKind.StreetLight).ToArray());
 
@@ -60,13 +64,9 @@ internal static class PlayScene
         float top = mapTop.Value;
 
         var main = ChaseCamera(scene, truck);
+        // Not a second chase camera: that component also runs the scene's start-up, which would reload the scene.
         var high = ViewCamera(scene, "highCamera", truck.TransformPoint(new Vector3(0f, 14f, -24f)), truck.Position);
-        var far = high.AddComponent<SmoothFollow>();
-        far.followEnabled = true;
-        far.distance = 24f;
-        far.height = 13f;
-        far.heightDamping = 1.5f;
-        far.offset = new Vector3(0f, 1.5f, 0f);
+        Mount(high, truck, new Vector3(0f, 14f, -24f), new Vector3(0f, 1.5f, 6f), headingSharpness: 1.5f);
         var bonnet = ViewCamera(scene, "bonnetCamera", truck.TransformPoint(new Vector3(0f, 3.2f, 3.2f)), truck.TransformPoint(new Vector3(0f, 2f, 30f)));
         bonnet.GetComponent<Camera>()!.FieldOfView = 65f;
         bonnet.GetComponent<Camera>()!.Near = 0.1f;
@@ -111,16 +111,18 @@ internal static class PlayScene
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Far = 540f;
+        camera.CullingMask = ViewCameraMask;
         o.SetActive(false);
         return o;
     }
 
-    private static void Mount(SceneObject camera, Transform truck, Vector3 offset, Vector3 lookAt)
+    private static void Mount(SceneObject camera, Transform truck, Vector3 offset, Vector3 lookAt, float headingSharpness = 10f)
     {
         var view = camera.AddComponent<MountedView>();
         view.target = truck;
         view.offset = offset;
         view.lookAt = lookAt;
+        view.headingSharpness = headingSharpness;
     }
 
     // A warm glow in front of every street light's lamp; it turns to the active camera once it has been seen.
@@ -134,6 +136,7 @@ internal static class PlayScene
             var lamp = Vector3.Transform(new Vector3(0f, 6.62f, 1.55f), prop.Matrix);
             var flare = SceneParts.MeshObject(scene, parent, "Flare", glow, material, lamp, prop.Rotation);
             flare.SceneObject.Tag = "Flare";
+            flare.Layer = GlowLayer;
             flare.SceneObject.AddComponent<FlareLookAt>();
         }
     }
@@ -144,14 +147,14 @@ internal static class PlayScene
         var o = scene.CreateObject("MinimapCamera");
         o.Transform.Position = new Vector3(truck.Position.X, top + 150f, truck.Position.Z);
         o.Transform.Rotation = Transform.Euler(90f, truck.EulerAngles.Y, 0f);
-        var camera = MapCamera(o, picture, 105f, top);
+        var camera = MapCamera(o, picture, 90f, top);
         camera.Depth = -10f;
         var minimap = o.AddComponent<Minimap>();
         minimap.target = truck;
         minimap.rotateWithTarget = true;
-        // Every other frame: half the map's drawing cost, and at 30 pictures a second it still turns smoothly.
+        // Every third frame: a third of the map's drawing cost, and at 20 pictures a second it still turns smoothly.
         minimap.view = camera;
-        minimap.drawEvery = 2;
+        minimap.drawEvery = 3;
 
         var marker = SceneParts.MeshObject(scene, null, "PlayerMinimapIcon", MapMarkMeshes.TruckArrow(22f), MapMark(Color.White),
             new Vector3(truck.Position.X, top + 60f, truck.Position.Z));
@@ -210,6 +213,7 @@ internal static class PlayScene
         camera.ClearColor = new Color(0.16f, 0.22f, 0.16f);
         camera.Fog = false;
         camera.Particles = false;
+        camera.InstancedProps = false;
         camera.CullingMask = MapCameraMask;
         return camera;
     }
@@ -233,6 +237,7 @@ internal static class PlayScene
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Far = 540f; // just past the end of the fog: farther scenery would draw as fog colour anyway
+        camera.CullingMask = ViewCameraMask;
         var follow = o.AddComponent<SmoothFollow>();
         follow.followEnabled = true;
         follow.distance = 12f;

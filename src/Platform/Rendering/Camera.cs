@@ -64,6 +64,12 @@ public sealed class Camera : Component, IDestroyable
     /// </summary>
     public int CullingMask { get; set; } = 1;
 
+    /// <summary>
+    /// Whether this camera draws the instanced scenery props (the many copies of one small model: trees, rocks,
+    /// posts); a map seen from above reads more clearly, and draws far cheaper, without them.
+    /// </summary>
+    public bool InstancedProps { get; set; } = true;
+
     /// <summary>Whether this camera draws particles (smoke, dust); a map seen from above leaves them out.</summary>
     public bool Particles { get; set; } = true;
 

@@ -214,7 +214,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera.DrawsLayer(0))
         {
             DrawMerged(frustum);
-            DrawInstanced(frustum);
+            if (camera.InstancedProps) DrawInstanced(frustum);
         }
         DrawMoving(frustum, camera);
         if (camera.Particles) DrawParticles(camera);
