@@ -94,8 +94,9 @@ internal static class Autopilot
 
     private static void Pedals(InputSystem controls, float speed, float target)
     {
+        // Every press burns fuel, the brake's too: a little too fast is left to the idle brake.
         if (speed < target - 1f) controls.Throttle();
-        else if (speed > target + 4f && speed > 3f) controls.ThrottleReverse();
+        else if (speed > target + 7f && speed > 3f) controls.ThrottleReverse();
         else controls.ThrottleRelease();
     }
 
@@ -104,28 +105,33 @@ internal static class Autopilot
     {
         float reach = 15f + 1.2f * speed;
         float turn = TurnWithin(path, segment, rear, reach);
-        // The bend's radius from how much the road turns within reach; a truck takes it at about 2 m/s² sideways.
+        // The bend's radius from how much the road turns within reach; a truck takes it at about 3 m/s² sideways.
         float radius = turn < 1f ? float.PositiveInfinity : reach / (turn * GameMath.Deg2Rad);
-        float bend = MathF.Max(BendMph, MathF.Min(cruise, MathF.Sqrt(2f * radius) * MphPerMetrePerSecond));
+        float bend = MathF.Max(BendMph, MathF.Min(cruise, MathF.Sqrt(3f * radius) * MphPerMetrePerSecond));
         // Braking at about 1.5 m/s² ends at a walking pace on the last waypoint.
         float approach = MathF.Sqrt(2f * 1.5f * MathF.Max(0f, remaining - 2f)) * MphPerMetrePerSecond + ArrivalMph;
         return MathF.Min(bend, approach);
     }
 
-    /// <summary>Sum of the turns between segments from the truck to <paramref name="reach"/> metres ahead, degrees.</summary>
+    /// <summary>
+    /// How far the road turns from the truck to <paramref name="reach"/> metres ahead, degrees: the sum of the
+    /// turns between segments, each side's kept apart, so the wiggles of a straight do not add up to a bend.
+    /// </summary>
     private static float TurnWithin(List<Vector2> path, int segment, Vector2 rear, float reach)
     {
         float walked = Vector2.Distance(rear, path[segment + 1]);
-        float turn = 0f;
+        float left = 0f, right = 0f;
         for (int i = segment + 1; i + 1 < path.Count && walked < reach; i++)
         {
             Vector2 a = path[i] - path[i - 1], b = path[i + 1] - path[i];
             if (a.LengthSquared() < 1e-6f || b.LengthSquared() < 1e-6f) continue;
-            float cos = Math.Clamp(Vector2.Dot(Vector2.Normalize(a), Vector2.Normalize(b)), -1f, 1f);
-            turn += MathF.Acos(cos) * GameMath.Rad2Deg;
+            Vector2 na = Vector2.Normalize(a), nb = Vector2.Normalize(b);
+            float angle = MathF.Atan2(na.X * nb.Y - na.Y * nb.X, Vector2.Dot(na, nb)) * GameMath.Rad2Deg;
+            if (angle > 0f) left += angle;
+            else right -= angle;
             walked += b.Length();
         }
-        return turn;
+        return MathF.Max(left, right);
     }
 
     /// <summary>How far along segment <paramref name="i"/> the point projects: 0 at its start, 1 at its end.</summary>

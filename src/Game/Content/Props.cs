@@ -157,9 +157,26 @@ public static class Props
             Vector2 end = q + d * (kind == PropKind.FencePost ? FenceSpacing : 0f);
             if (terrain.DistanceToRoad(q.X, q.Y) < reach - 0.5f || terrain.DistanceToRoad(end.X, end.Y) < reach - 0.5f) continue;
             if (terrain.DistanceToPad(q.X, q.Y) < 3f || terrain.DistanceToPad(end.X, end.Y) < 3f) continue;
+            if (NearJunction(map, q) || NearJunction(map, end)) continue;
             float yaw = MathF.Atan2(d.X, d.Y) * GameMath.Rad2Deg + yawOffset;
             list.Add(new PropPlacement(kind, new Vector3(q.X, terrain.HeightAt(q.X, q.Y) - 0.05f, q.Y), YawRotation(yaw), Vector3.One));
         }
+    }
+
+    /// <summary>
+    /// Within a turning truck's sweep of a place where a road meets another: a truck turning there cuts the
+    /// corner, so nothing stands beside the road so close.
+    /// </summary>
+    private static bool NearJunction(MapLayout map, Vector2 p)
+    {
+        const float Sweep = 16f;
+        foreach (var road in map.Roads)
+        {
+            if (road.IsLoop) continue;
+            foreach (var end in new[] { road.CentreLine[0], road.CentreLine[^1] })
+                if (Vector2.Distance(p, new Vector2(end.X, end.Z)) < Sweep) return true;
+        }
+        return false;
     }
 
     private static Quaternion YawRotation(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * GameMath.Deg2Rad);

@@ -28,9 +28,9 @@ internal static class PlayScene
         var hud = HudScreen.Build(canvas, truck);
         hud.Controls.controller = truck.Controller;
 
-        var cameras = Cameras(scene, truck.Root.Transform, canvas);
+        var (cameras, fullMap) = Cameras(scene, truck.Root.Transform, canvas);
         Missions(scene, canvas, hud, map);
-        PlayPanels(scene, canvas, hud, cameras, map, truck);
+        PlayPanels(scene, canvas, hud, cameras, fullMap, map, truck);
         // The orbiting rigs read their look input through the touch look it installs.
         scene.CreateObject("TouchField").AddComponent<Truck.TouchField>();
         Wallet(scene, canvas, hud);
@@ -57,7 +57,7 @@ internal static class PlayScene
     private static readonly Lazy<float> mapTop = new(() => HighestGround(MapBuilder.Layout));
     private static readonly Lazy<PropPlacement[]> streetLights = new(() => Props.Place(MapBuilder.Layout).Where(p => p.Kind == PropKind.StreetLight).ToArray());
 
-    private static CameraSwitch Cameras(Scene scene, Transform truck, UiNode canvas)
+    private static (CameraSwitch Switch, SceneObject FullMap) Cameras(Scene scene, Transform truck, UiNode canvas)
     {
         var hud = new UiNode(canvas.Transform.Children.First(c => c.SceneObject.Name == "hud").SceneObject);
         var layout = MapBuilder.Layout;
@@ -99,8 +99,7 @@ internal static class PlayScene
 
         StreetLightFlares(scene);
         Minimap(scene, truck, hud, top);
-        FullMap(scene, layout, top);
-        return switcher;
+        return (switcher, FullMap(scene, layout, top));
     }
 
     private static SceneObject ViewCamera(Scene scene, string name, Vector3 at, Vector3 lookAt)
@@ -180,7 +179,7 @@ internal static class PlayScene
     }
 
     // The whole map from above, drawn only while the full map is open; it lies over every other screen.
-    private static void FullMap(Scene scene, MapLayout layout, float top)
+    private static SceneObject FullMap(Scene scene, MapLayout layout, float top)
     {
         const float half = 320f;
         var picture = new RenderTexture(640, 640);
@@ -195,6 +194,7 @@ internal static class PlayScene
         var gate = o.AddComponent<FullMapCamera>();
         gate.fullMap = panel;
         gate.view = camera;
+        return panel;
     }
 
     // The map's marks keep their colours whatever the light, so the key's colours match them.
@@ -329,7 +329,7 @@ internal static class PlayScene
         _ => throw new ArgumentException("no place is called " + name, nameof(name)),
     };
 
-    private static void PlayPanels(Scene scene, UiNode canvas, HudParts hud, CameraSwitch cameras, MapParts map, TruckBuilder.Parts truck)
+    private static void PlayPanels(Scene scene, UiNode canvas, HudParts hud, CameraSwitch cameras, SceneObject fullMap, MapParts map, TruckBuilder.Parts truck)
     {
         var playUi = scene.CreateObject("PlayUi").AddComponent<PlayUi>();
         playUi.hud = hud.Panel;
@@ -345,7 +345,7 @@ internal static class PlayScene
         // Drawn in this order: later screens go over earlier ones, and loading over everything.
         playUi.showUiButton = HudButtons.Build(canvas, hud.Cards, playUi, cameras);
         playUi.cinematicOverlay = CinematicOverlay.Build(canvas, playUi);
-        playUi.fullMap = FullMapPlaceholder(canvas, playUi);
+        playUi.fullMap = fullMap;
         playUi.truckStatusPanel = TruckStatusPanel.Build(canvas, playUi);
         playUi.towingScreen = TowingScreen.Build(canvas, towing);
         playUi.pausePanel = PausePanel.Build(canvas, playUi);
@@ -353,10 +353,6 @@ internal static class PlayScene
         playUi.theEndScreen = TheEndScreen.Build(canvas, playUi);
         playUi.loadingScreen = LoadingScreen.Build(canvas);
     }
-
-    // Until the full map comes: a card where it will be, clear of the HUD's buttons, and its way back.
-    private static SceneObject FullMapPlaceholder(UiNode canvas, PlayUi playUi) =>
-        canvas.Dialog("fullMap", "MAP", Spot.Middle(-40, -20, 560, 400), "FullMapLook", playUi.FullMapLook).Dialog;
 
     private static void Wallet(Scene scene, UiNode canvas, HudParts hud)
     {

@@ -80,7 +80,8 @@ public sealed class WayBackToTheHudTests(ITestOutputHelper output)
             s.Game.Step();
             if (wayBack)
             {
-                Assert.True(hud.ActiveInHierarchy, $"{action} did not bring the HUD back; last: {string.Join(", ", recent)}");
+                // The truck may roll into a place's zone in that very frame, whose screen then has its own way back.
+                Assert.True(hud.ActiveInHierarchy || s.Pressable().Exists(IsWayBack), $"{action} did not bring the HUD back; last: {string.Join(", ", recent)}; shown: {Shown(s)}");
                 waysBackPressed++;
             }
             if (stepBack)

@@ -20,14 +20,15 @@ public sealed class DeliveryLoopWindowTests(ITestOutputHelper output)
         Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
         using var d = Open(money: 700);
 
-        // At the yard's gate, 15 m short of the wood hut, facing it: its beacon stands over the yard.
+        // At the yard's gate, 15 m short of the wood hut, facing it: its beacon stands over the yard, and its
+        // column shows above the mission card.
         var yard = d.Zone("WoodHut").Transform;
         var road = yard.Position + yard.Forward * 15f;
         d.Body.Position = road with { Y = TruckGame.Scenes.MapBuilder.Layout.HeightAt(road.X, road.Z) + 0.3f };
         d.Body.Rotation = yard.Rotation * System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI);
         d.Game.Step(180);
         var beacon = Shot(d, "beacon-over-hut");
-        Check(beacon, "beacon amber under the mission card", 620, 120, 100, 40, IsAmber, 0.1f);
+        Check(beacon, "beacon amber above the mission card", 620, 0, 100, 16, IsAmber, 0.1f);
 
         // Boxes from the top-left of the 1280 × 720 frame.
         d.DriveInto("WoodHut");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TruckGame.Content;
 using TruckGame.Platform.Hosting;
+using TruckGame.Platform.Physics;
 using TruckGame.World;
 using Xunit.Abstractions;
 
@@ -12,7 +13,8 @@ namespace TruckGame.Game.Tests.World;
 /// </summary>
 public sealed class DeliveryRunTests(ITestOutputHelper output)
 {
-    private static readonly MapLayout map = MapLayout.Default;
+    // About 30 mph where the road lets it: the test driver slows for every bend, so it cruises a little over.
+    private const float Cruise = 34f;
 
     [Fact]
     public void TheFirstDelivery_DrivenFromTheStart_PaysItsRewardAndReachesMissionTwo_AndAPauseOnTheWayCostsNoTime()
@@ -33,6 +35,7 @@ public sealed class DeliveryRunTests(ITestOutputHelper output)
         var hut = game.Find("WoodHutZone")!;
         Assert.True(Drive(game, play, hut.Transform.Position, () => !hut.ActiveSelf, 240f), $"the truck did not reach the wood hut; it stopped at {play.Body.Position}");
         Assert.True(missions.missionInProgress);
+        output.WriteLine($"at the wood hut: fuel {TruckGame.Truck.VehicleFuel.Instance.fuel:F2}");
         Assert.True(VehicleBack.Instance.woodLoad.ActiveSelf);
         // The countdown started at the hut; the autopilot's braking to a stop there took a few seconds of it.
         Assert.InRange(missions.TimeLeft, 240f, 250f);
@@ -40,18 +43,20 @@ public sealed class DeliveryRunTests(ITestOutputHelper output)
 
         // Half way there the player pauses for 20 s: the clock stands still meanwhile, and goes on afterwards.
         var factory = game.Find("FurnitureFactoryZone")!;
-        var route = Route(play, factory.Transform.Position);
-        TurnTowards(game, play, route);
+        var route = Route(play.Body, factory.Transform.Position);
+        TurnTowards(game, play.Body, route);
+        output.WriteLine($"turned: fuel {TruckGame.Truck.VehicleFuel.Instance.fuel:F2}, {missions.TimeLeft:F0} s left");
         Vector3 from = play.Body.Position;
         float halfWay = Vector3.Distance(from, factory.Transform.Position) / 2f;
         float before = float.NaN, after = float.NaN;
         string shown = "", shownAfter = "";
         bool paused = false;
         int frame = 0;
-        bool arrived = Autopilot.Drive(game, FromHere(route, play), 30f, 200f, () =>
+        bool arrived = Autopilot.Drive(game, FromHere(route, play.Body), Cruise, 200f, () =>
         {
             frame++;
-            if (!paused && Vector3.Distance(from, play.Body.Position) >= halfWay)
+            // Half way, as the truck slows for a bend: a pause from speed would cost a tank's worth of starting again.
+            if (!paused && Vector3.Distance(from, play.Body.Position) >= halfWay * 0.7f && play.Truck.currentSpeed < 14f)
             {
                 paused = true;
                 before = missions.TimeLeft;
@@ -68,11 +73,11 @@ public sealed class DeliveryRunTests(ITestOutputHelper output)
             return !factory.ActiveSelf;
         });
         output.WriteLine($"paused at {before:F2} s left ({shown}), {after:F2} s left after 20 s ({shownAfter}); delivered with {missions.TimeLeft:F1} s left after {frame / 60f:F0} s of driving, fuel {TruckGame.Truck.VehicleFuel.Instance.fuel:F2}");
-        Assert.True(arrived, $"the truck did not reach the furniture factory; it stopped at {play.Body.Position}");
+        Assert.True(arrived, $"the truck did not reach the furniture factory; it stopped at {play.Body.Position} after hitting {string.Join(", ", probe.Hits)}");
         Assert.True(paused);
         Assert.Equal(before, after);
         Assert.Equal(shown, shownAfter);
-        Assert.True(missions.missionCompletePanel.ActiveSelf, $"no complete panel; message \"{missions.messageText.Text}\" shown {missions.messagePanel.ActiveSelf}, wood {VehicleBack.Instance.woodLoad.ActiveSelf}, zones {string.Join(", ", probe.Zones)}, hits {string.Join(", ", probe.Hits)}, at {play.Body.Position}, route {Length(Route(play, factory.Transform.Position)):F0} m left");
+        Assert.True(missions.missionCompletePanel.ActiveSelf, $"no complete panel; message \"{missions.messageText.Text}\" shown {missions.messagePanel.ActiveSelf}, wood {VehicleBack.Instance.woodLoad.ActiveSelf}, zones {string.Join(", ", probe.Zones)}, hits {string.Join(", ", probe.Hits)}, at {play.Body.Position}, route {Length(Route(play.Body, factory.Transform.Position)):F0} m left");
         Assert.True(missions.TimeLeft < before, "the clock ran again after the pause");
         output.WriteLine($"complete panel: {missions.completeTitleText.Text}, {missions.completeRewardText.Text}, {missions.completeTimeText.Text}");
 
@@ -85,33 +90,59 @@ public sealed class DeliveryRunTests(ITestOutputHelper output)
         Assert.Equal(1, game.Prefs.GetInt("MissionNumbNow"));
     }
 
+    // Every route of the table but the first's (driven above): loaded at the hut, the truck facing into its yard
+    // as a player leaves it, turned round and driven to the drop-off within the row's limit.
+    [Theory]
+    [InlineData(4, "SandHut", 2, "CementFactory")]
+    [InlineData(5, "ChilliHut", 1, "SauceFactory")]
+    [InlineData(7, "WoodHut", 1, "DropMark1")]
+    [InlineData(10, "ChilliHut", 1, "DropMark2")]
+    public void EveryRoute_IsDrivenInTime_TurningTheTruckAtTheHut(int mission, string hut, int back, string dropoff)
+    {
+        using var d = new Delivery(mission, back);
+        var probe = d.Body.SceneObject.AddComponent<MapProbe>();
+        d.Game.RunSeconds(2.5f);
+        d.DriveInto(hut);
+        Assert.True(d.Missions.missionInProgress);
+        var into = d.Zone(hut).Transform;
+        d.Body.Rotation = into.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        d.Game.Step(30);
+
+        var zone = d.Zone(dropoff);
+        var route = Route(d.Body, zone.Transform.Position);
+        TurnTowards(d.Game, d.Body, route);
+        output.WriteLine($"turned at {d.Body.Position} with {d.Missions.TimeLeft:0.0} s left, bearing {Bearing(d.Body, AheadOnRoute(route, d.Body.Position, 15f)):0}");
+        bool arrived = Autopilot.Drive(d.Game, FromHere(route, d.Body), 30f, 200f, () => !zone.ActiveSelf);
+        float limit = MissionTable.Rows[mission].Limit;
+        output.WriteLine($"row {mission}: {Length(route):0} m, delivered with {d.Missions.TimeLeft:0.0} of {limit:0} s left");
+        Assert.True(arrived, $"the truck did not reach the {dropoff}; it stopped at {d.Body.Position}");
+        Assert.True(d.Missions.missionCompletePanel.ActiveSelf, $"row {mission} was not completed: {d.Missions.messageText.Text}; the truck stopped at {d.Body.Position} after hitting {string.Join(", ", probe.Hits)}");
+    }
+
     private static bool Drive(GameHost game, Play play, Vector3 goal, Func<bool> arrived, float timeout) =>
-        Autopilot.Drive(game, Route(play, goal), 30f, timeout, arrived);
+        Autopilot.Drive(game, Route(play.Body, goal), Cruise, timeout, arrived);
 
     /// <summary>
-    /// Backs and fills, as a driver turns a truck round on a pad: reverse with the wheels turned away from the
-    /// way to go, then forward with them turned towards it, until the route lies ahead.
+    /// Turns the truck round as a driver leaves a yard: backs straight out onto the road, stops, and pulls away on
+    /// full lock until the route lies ahead.
     /// </summary>
-    private static void TurnTowards(GameHost game, Play play, List<Vector3> route)
+    private static void TurnTowards(GameHost game, RigidBody body, List<Vector3> route)
     {
         var controls = TruckGame.Truck.InputSystem.Instance;
-        var body = play.Body;
-        for (int turn = 0; turn < 6; turn++)
+        var network = RoadNetwork.Default;
+        controls.SteerRelease();
+        // Back out until the truck stands across the road's middle.
+        for (int i = 0; i < 600 && network.DistanceToRoad(body.Position) > 1f; i++) { controls.ThrottleReverse(); game.Step(); }
+        for (int i = 0; i < 600 && body.Velocity.Length() > 0.3f; i++) { controls.Throttle(); game.Step(); }
+        controls.ThrottleRelease();
+        game.Step();
+        bool right = Bearing(body, AheadOnRoute(route, body.Position, 15f)) > 0f;
+        for (int i = 0; i < 600 && MathF.Abs(Bearing(body, AheadOnRoute(route, body.Position, 15f))) > 20f; i++)
         {
-            float bearing = Bearing(body, AheadOnRoute(route, body.Position, 15f));
-            if (MathF.Abs(bearing) < 40f) break;
-            bool right = bearing > 0f;
-            for (int i = 0; i < 150; i++) { controls.Steer(!right); controls.ThrottleReverse(); game.Step(); }
-            for (int i = 0; i < 60; i++) { controls.ThrottleRelease(); controls.Throttle(); controls.ThrottleRelease(); game.Step(); }
-            for (int i = 0; i < 150; i++)
-            {
-                controls.Steer(right);
-                controls.Throttle();
-                game.Step();
-                if (MathF.Abs(Bearing(body, AheadOnRoute(route, body.Position, 15f))) < 25f) break;
-            }
-            controls.ThrottleRelease();
-            controls.SteerRelease();
+            controls.Steer(right);
+            if (body.Velocity.Length() < 3f) controls.Throttle();
+            else controls.ThrottleRelease();
+            game.Step();
         }
         controls.ThrottleRelease();
         controls.SteerRelease();
@@ -125,15 +156,15 @@ public sealed class DeliveryRunTests(ITestOutputHelper output)
     }
 
     // Once turned, the route's first metres onto the road lie beside or behind the truck: start where it points.
-    private static List<Vector3> FromHere(List<Vector3> route, Play play)
+    private static List<Vector3> FromHere(List<Vector3> route, RigidBody body)
     {
         int first = 0;
-        while (first < route.Count - 1 && Vector3.Distance(route[first] with { Y = 0f }, play.Body.Position with { Y = 0f }) < 12f) first++;
+        while (first < route.Count - 1 && Vector3.Distance(route[first] with { Y = 0f }, body.Position with { Y = 0f }) < 12f) first++;
         return route.GetRange(first, route.Count - first);
     }
 
     // Degrees from the truck's heading to the point, positive to the right.
-    private static float Bearing(TruckGame.Platform.Physics.RigidBody body, Vector3 point)
+    private static float Bearing(RigidBody body, Vector3 point)
     {
         Vector3 f = Vector3.Transform(Vector3.UnitZ, body.Rotation);
         Vector3 d = point - body.Position;
@@ -148,10 +179,10 @@ public sealed class DeliveryRunTests(ITestOutputHelper output)
     }
 
     // The roads' shortest way from the truck to the zone, and on into the zone's middle.
-    private static List<Vector3> Route(Play play, Vector3 goal)
+    private static List<Vector3> Route(RigidBody body, Vector3 goal)
     {
         var route = new RoadRoute(RoadNetwork.Default.RouteCapacity);
-        Assert.True(RoadNetwork.Default.FindRoute(play.Body.Position, goal, route));
+        Assert.True(RoadNetwork.Default.FindRoute(body.Position, goal, route));
         var points = new List<Vector3>();
         foreach (var p in route.Points[1..]) points.Add(p);
         // On past the zone's middle: the autopilot eases off near its last point, and the zone fires on entry.

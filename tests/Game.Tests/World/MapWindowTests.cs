@@ -48,8 +48,8 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         game.Find("GasStationZone")!.SetActive(false);
         game.Step(2);
         var off = Capture(game, "gas-station-zone-off");
-        // The forecourt beyond the road, above the truck's cab (its glass is bluish too).
-        float shown = on.Share(240, 150, 800, 100, IsServicePaint), hidden = off.Share(240, 150, 800, 100, IsServicePaint);
+        // The forecourt beyond the road, above the truck's cab (its glass is bluish too) and clear of the HUD's cards and buttons.
+        float shown = on.Share(250, 172, 640, 80, IsServicePaint), hidden = off.Share(250, 172, 640, 80, IsServicePaint);
         output.WriteLine($"zone paint: {shown:P1} of the view switched on, {hidden:P1} switched off");
         Assert.True(shown > 0.05f, "the switched-on zone shows its paint");
         Assert.True(hidden < 0.005f, "a switched-off zone shows none");
