@@ -28,7 +28,7 @@ internal static class PlayScene
         var hud = HudScreen.Build(canvas, truck);
         hud.Controls.controller = truck.Controller;
 
-        var (cameras, fullMap) = Cameras(scene, truck.Root.Transform, canvas);
+        var (cameras, fullMap) = Cameras(scene, truck.Root.Transform, hud.Cards);
         Missions(scene, canvas, hud, map);
         PlayPanels(scene, canvas, hud, cameras, fullMap, map, truck);
         // The orbiting rigs read their look input through the touch look it installs.
@@ -57,9 +57,9 @@ internal static class PlayScene
     private static readonly Lazy<float> mapTop = new(() => HighestGround(MapBuilder.Layout));
     private static readonly Lazy<PropPlacement[]> streetLights = new(() => Props.Place(MapBuilder.Layout).Where(p => p.Kind == PropKind.StreetLight).ToArray());
 
-    private static (CameraSwitch Switch, SceneObject FullMap) Cameras(Scene scene, Transform truck, UiNode canvas)
+    // The round map and the route card sit with the HUD's cards, which the cinematic view hides.
+    private static (CameraSwitch Switch, SceneObject FullMap) Cameras(Scene scene, Transform truck, UiNode hud)
     {
-        var hud = new UiNode(canvas.Transform.Children.First(c => c.SceneObject.Name == "hud").SceneObject);
         var layout = MapBuilder.Layout;
         float top = mapTop.Value;
 
@@ -249,7 +249,7 @@ internal static class PlayScene
     private static void Missions(Scene scene, UiNode canvas, HudParts hud, MapParts map)
     {
         var missions = scene.CreateObject("MissionManager").AddComponent<MissionManager>();
-        MissionScreens.Build(canvas, new UiNode(hud.Panel), missions);
+        MissionScreens.Build(canvas, hud.Cards, missions);
 
         // The mission's zones and beacon, by row: the hut it picks up at, the factory or mark it delivers to.
         int count = MissionTable.Rows.Length;
