@@ -54,13 +54,30 @@ internal static class LapWindowBench
 
             var ours = new List<double>(40000);
             var bare = new List<double>(40000);
+            // Which frames changed a shown text: those may make its new string; every other frame must make nothing.
+            var labels = new List<Platform.Ui.Label>();
+            game.ActiveScene!.FindComponents(labels);
+            var shown = new string[labels.Count];
+            for (int i = 0; i < shown.Length; i++) shown[i] = labels[i].Text;
+            long quietBytes = 0;
+            int quietFrames = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             var lap = Stopwatch.StartNew();
             while (driver.Driven - startDriven < driver.LapLength && lap.Elapsed < TimeSpan.FromMinutes(6))
             {
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 Frame();
                 ours.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                bool changed = false;
+                for (int i = 0; i < shown.Length; i++)
+                {
+                    string text = labels[i].Text;
+                    if (!ReferenceEquals(text, shown[i]) && labels[i].SceneObject.ActiveInHierarchy) changed = true;
+                    shown[i] = text;
+                }
+                if (!changed) { quietBytes += frameBytes; quietFrames++; }
                 t0 = Stopwatch.GetTimestamp();
                 Bare();
                 bare.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
@@ -76,7 +93,8 @@ internal static class LapWindowBench
             Console.WriteLine($"game frame: median {om:F2} ms ({1000 / om:F0} fps), p99 {o99:F2} ms ({1000 / o99:F0} fps) (goal: median >= 60 fps)");
             Console.WriteLine($"bare draw:  median {bm:F2} ms ({1000 / bm:F0} fps), p99 {b99:F2} ms");
             Console.WriteLine($"p99 ratio game / bare: {o99 / b99:F2} (goal <= 1.2)");
-            Console.WriteLine($"allocated: {bytes / (double)o.Length:F1} B per game frame on the main thread (goal 0 while no shown text changes)");
+            Console.WriteLine($"allocated: {bytes / (double)o.Length:F1} B per game frame on the main thread over the lap; " +
+                              $"{quietBytes / (double)Math.Max(1, quietFrames):F1} B per frame over the {quietFrames} frames in which no shown text changed (goal 0)");
             return 0;
         }
         finally

@@ -16,7 +16,7 @@ namespace TruckGame.Game.Tests.Cameras;
 public sealed class CameraWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempDir data = new();
-    private readonly string captures = Environment.GetEnvironmentVariable("TRUCKGAME_CAPTURES") is { Length: > 0 } c ? c : Path.Combine(Path.GetTempPath(), "truckgame-camera-captures");
+    private readonly WindowCaptures captures = new("truckgame-camera-captures", output);
 
     // The route band and the truck's arrow, as the lit map shows them.
     private static bool IsRoute((byte R, byte G, byte B) p) => p.B > 150 && p.B > p.R + 70 && p.G > 110;
@@ -32,14 +32,7 @@ public sealed class CameraWindowTests(ITestOutputHelper output) : IDisposable
         return game;
     }
 
-    private ScreenPicture Capture(GameHost game, string name)
-    {
-        Directory.CreateDirectory(captures);
-        string path = Path.Combine(captures, name + ".png");
-        Assert.True(game.Capture(path));
-        output.WriteLine($"{name}: {path}");
-        return ScreenPicture.Load(path);
-    }
+    private ScreenPicture Capture(GameHost game, string name) => captures.Take(game, name);
 
     [SkippableFact]
     public void EveryView_TheMinimapWithTheRoute_AndTheFullMap_AreDrawn()

@@ -17,7 +17,7 @@ namespace TruckGame.Game.Tests.Window;
 public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempDir data = new();
-    private readonly string captures = Environment.GetEnvironmentVariable("TRUCKGAME_CAPTURES") is { Length: > 0 } c ? c : Path.Combine(Path.GetTempPath(), "truckgame-ad-captures");
+    private readonly WindowCaptures captures = new("truckgame-ad-captures", output);
 
     private static bool IsBadgeYellow((byte R, byte G, byte B) p) => p.R > 220 && p.G > 170 && p.G < 225 && p.B < 70;
 
@@ -40,14 +40,7 @@ public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(done(), $"{what} did not happen within 3000 frames");
     }
 
-    private ScreenPicture Capture(GameHost game, string name)
-    {
-        Directory.CreateDirectory(captures);
-        string path = Path.Combine(captures, name + ".png");
-        Assert.True(game.Capture(path));
-        output.WriteLine($"{name}: {path}");
-        return ScreenPicture.Load(path);
-    }
+    private ScreenPicture Capture(GameHost game, string name) => captures.Take(game, name);
 
     [SkippableFact]
     public void EveryAdKind_IsDrawnOverThePlayScene_MarkedAsAnAd_WithItsWayToClose()

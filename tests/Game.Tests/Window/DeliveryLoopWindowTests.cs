@@ -10,7 +10,7 @@ namespace TruckGame.Game.Tests.Window;
 /// </summary>
 public sealed class DeliveryLoopWindowTests(ITestOutputHelper output)
 {
-    private readonly string captures = Environment.GetEnvironmentVariable("TRUCKGAME_CAPTURES") is { Length: > 0 } c ? c : Path.Combine(Path.GetTempPath(), "truckgame-delivery-captures");
+    private readonly WindowCaptures captures = new("truckgame-delivery-captures", output);
 
     private static bool IsAmber((byte R, byte G, byte B) p) => p.R > 200 && p.G > 130 && p.G < 210 && p.B < 80;
 
@@ -102,22 +102,15 @@ public sealed class DeliveryLoopWindowTests(ITestOutputHelper output)
     }
 
     // The game's own screens are the subject: no full-screen ad may cover them (banners still show).
-    private Delivery Open(int money)
+    private static Delivery Open(int money)
     {
-        Directory.CreateDirectory(captures);
         var d = new Delivery(back: 1, money: money, inWindow: true);
         d.Game.Ads.IsInterstitialReady = false;
         d.Game.Ads.IsRewardedVideoReady = false;
         return d;
     }
 
-    private ScreenPicture Shot(Delivery d, string name)
-    {
-        string png = Path.Combine(captures, $"truckgame-{name}.png");
-        Assert.True(d.Game.Capture(png));
-        output.WriteLine($"{name}: {png}");
-        return ScreenPicture.Load(png);
-    }
+    private ScreenPicture Shot(Delivery d, string name) => captures.Take(d.Game, "truckgame-" + name);
 
     private void Check(ScreenPicture shot, string what, int left, int top, int width, int height, Func<(byte R, byte G, byte B), bool> test,
         float least, float most = 1f)

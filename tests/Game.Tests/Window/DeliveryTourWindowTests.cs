@@ -3,7 +3,6 @@ using TruckGame.Content;
 using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Services;
 using TruckGame.Game.Tests.World;
 using TruckGame.Truck;
 using TruckGame.World;
@@ -17,25 +16,11 @@ namespace TruckGame.Game.Tests.Window;
 /// </summary>
 public sealed class DeliveryTourWindowTests(ITestOutputHelper output)
 {
-    private readonly string captures = Environment.GetEnvironmentVariable("TRUCKGAME_CAPTURES") is { Length: > 0 } c ? c : Path.Combine(Path.GetTempPath(), "truckgame-tour-captures");
+    private readonly WindowCaptures captures = new("truckgame-tour-captures", output);
 
     private static bool IsRoute((byte R, byte G, byte B) p) => p.B > 200 && p.G > 150 && p.R < 120;
 
-    private ScreenPicture Capture(GameHost game, string name)
-    {
-        // An interstitial a panel asked for is closed as soon as it may be: the game is what is looked at.
-        for (int i = 0; i < 3000 && game.Ads.FullScreen != FullScreenAd.None; i++)
-        {
-            if (game.Ads.CanClose) game.Ads.Close();
-            game.Step();
-        }
-        game.Step(2);
-        Directory.CreateDirectory(captures);
-        string path = Path.Combine(captures, name + ".png");
-        Assert.True(game.Capture(path));
-        output.WriteLine($"{name}: {path}");
-        return ScreenPicture.Load(path);
-    }
+    private ScreenPicture Capture(GameHost game, string name) => captures.Take(game, name, closeAds: true);
 
     [SkippableFact]
     public void OnTheRoad_TheHudShowsTheCountdownRouteAndMap_TheFullMapOpens_AndATreeStopsTheTruck()

@@ -12,23 +12,12 @@ namespace TruckGame.Game.Tests.Window;
 public sealed class PlayPanelsWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempDir data = new();
-    private readonly string captures = Environment.GetEnvironmentVariable("TRUCKGAME_CAPTURES") is { Length: > 0 } c ? c : Path.Combine(Path.GetTempPath(), "truckgame-panel-captures");
+    private readonly WindowCaptures captures = new("truckgame-panel-captures", output);
 
     private ScreenPicture Capture(GameHost game, string name)
     {
         game.Step(3);
-        // The panel is what is looked at here: an interstitial it asked for is closed as soon as it may be.
-        for (int i = 0; i < 3000 && game.Ads.FullScreen != FullScreenAd.None; i++)
-        {
-            if (game.Ads.CanClose) game.Ads.Close();
-            game.Step();
-        }
-        game.Step(2);
-        Directory.CreateDirectory(captures);
-        string path = Path.Combine(captures, name + ".png");
-        Assert.True(game.Capture(path));
-        output.WriteLine($"{name}: {path}");
-        return ScreenPicture.Load(path);
+        return captures.Take(game, name, closeAds: true);
     }
 
     [SkippableFact]

@@ -16,7 +16,7 @@ namespace TruckGame.Game.Tests.World;
 public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly TempDir data = new();
-    private readonly string captures = Environment.GetEnvironmentVariable("TRUCKGAME_CAPTURES") is { Length: > 0 } c ? c : Path.Combine(Path.GetTempPath(), "truckgame-map-captures");
+    private readonly WindowCaptures captures = new("truckgame-map-captures", output);
     private static readonly MapLayout map = MapLayout.Default;
 
     // The gas station's paint, its border bright and its fill see-through over the grey pad, whichever way it is
@@ -113,14 +113,7 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         game.Step(60);
     }
 
-    private ScreenPicture Capture(GameHost game, string name)
-    {
-        Directory.CreateDirectory(captures);
-        string path = Path.Combine(captures, name + ".png");
-        Assert.True(game.Capture(path));
-        output.WriteLine($"{name}: {path}");
-        return ScreenPicture.Load(path);
-    }
+    private ScreenPicture Capture(GameHost game, string name) => captures.Take(game, name);
 
     public void Dispose() => data.Dispose();
 }
