@@ -50,6 +50,11 @@ internal static class LapWindowBench
             }
 
             for (int i = 0; i < WarmUpFrames; i++) { Frame(); Bare(); }
+            // --laps 2: a first lap drives the map's ground once, so the physics has met every piece of it, then the second is measured.
+            int at = Array.IndexOf(args, "--laps");
+            int laps = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 1;
+            var warmLap = Stopwatch.StartNew();
+            while (driver.Driven < driver.LapLength * (laps - 1) && warmLap.Elapsed < TimeSpan.FromMinutes(6 * (laps - 1))) { Frame(); Bare(); }
             float startDriven = driver.Driven;
 
             var ours = new List<double>(40000);
