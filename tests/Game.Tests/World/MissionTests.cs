@@ -15,8 +15,10 @@ public sealed class MissionTests
         Assert.Equal("WOOD HUT", d.Text("pickupText"));
         Assert.Equal("FURNITURE FACTORY", d.Text("dropoffText"));
         Assert.False(d.Missions.timerPanel.ActiveSelf);
-        Assert.Same(d.Shown("hud").Transform, d.Shown("CheckMissionDetails").Transform.Parent);
-        Assert.Same(d.Shown("hud").Transform, d.Missions.timerPanel.Transform.Parent);
+        // On the HUD, with the cards the cinematic view hides.
+        Assert.Same(d.Shown("hiddenInCinematic").Transform, d.Shown("CheckMissionDetails").Transform.Parent);
+        Assert.Same(d.Shown("hiddenInCinematic").Transform, d.Missions.timerPanel.Transform.Parent);
+        Assert.Same(d.Shown("hud").Transform, d.Shown("hiddenInCinematic").Transform.Parent);
 
         var beacon = d.Shown("missionMarker1");
         Assert.True(beacon.ActiveSelf);
