@@ -9,6 +9,7 @@ using TruckGame.Scenes.Screens;
 using TruckGame.Screens;
 using TruckGame.Screens.Kit;
 using TruckGame.Services;
+using TruckGame.Shops;
 using TruckGame.State;
 using TruckGame.World;
 
@@ -22,6 +23,7 @@ internal static class PlayScene
         var map = MapBuilder.Build(scene);
         var truck = TruckBuilder.Build(scene, map.Layout.TruckStart);
         Cargo(truck);
+        Paint(truck);
         scene.CreateObject("Implementation").AddComponent<Implementation>();
 
         var canvas = UiNode.Canvas(scene);
@@ -35,6 +37,16 @@ internal static class PlayScene
         scene.CreateObject("TouchField").AddComponent<Truck.TouchField>();
         Wallet(scene, canvas, hud);
         Stations(scene, map, truck);
+    }
+
+    // The truck's paintable parts: the two backs (each with its child part), the glass, the cab and its front, the rims.
+    private static void Paint(TruckBuilder.Parts truck)
+    {
+        var paint = truck.Root.AddComponent<VehicleColor>();
+        paint.backRenderers = truck.BackRenderers;
+        paint.glassRenderer = truck.Glass;
+        paint.headRenderers = truck.HeadRenderers;
+        paint.rimRenderers = truck.RimRenderers;
     }
 
     private static void Cargo(TruckBuilder.Parts truck)
