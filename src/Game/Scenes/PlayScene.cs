@@ -37,6 +37,8 @@ internal static class PlayScene
         scene.CreateObject("TouchField").AddComponent<Truck.TouchField>();
         Wallet(scene, canvas, hud);
         Stations(scene, map, truck);
+        // Built last so it is drawn over every screen: a tow that ends in a zone opens its screen under it.
+        scene.FindComponent<PlayUi>()!.loadingScreen = LoadingScreen.Build(canvas);
     }
 
     // The truck's paintable parts: the two backs (each with its child part), the glass, the cab and its front, the rims.
@@ -155,7 +157,7 @@ internal static class PlayScene
         towing.towLocation2 = map.TowLocations[2];
         scene.CreateObject("PlayKeys").AddComponent<PlayKeys>();
 
-        // Drawn in this order: later screens go over earlier ones, and loading over everything.
+        // Drawn in this order: later screens go over earlier ones.
         playUi.showUiButton = HudButtons.Build(canvas, hud.Cards, playUi, cameras);
         playUi.cinematicOverlay = CinematicOverlay.Build(canvas, playUi);
         playUi.fullMap = fullMap;
@@ -164,7 +166,6 @@ internal static class PlayScene
         playUi.pausePanel = PausePanel.Build(canvas, playUi);
         playUi.controllerSettingDialogue = ControllerSettingsDialog.Build(canvas, playUi);
         playUi.theEndScreen = TheEndScreen.Build(canvas, playUi);
-        playUi.loadingScreen = LoadingScreen.Build(canvas);
     }
 
     private static void Wallet(Scene scene, UiNode canvas, HudParts hud)

@@ -10,6 +10,9 @@ public sealed class VehicleFuel : Component
 {
     public static VehicleFuel Instance = null!;
 
+    /// <summary>At or below this level the empty-tank panel holds the truck still.</summary>
+    public const float StopLevel = 0.1f;
+
     public SceneObject emptyTankPanel = null!;
     public float fuel;
     public Label fuelText = null!;
@@ -36,7 +39,7 @@ public sealed class VehicleFuel : Component
         }
         else
         {
-            emptyTankPanel.SetActive(fuel <= 0.1f);
+            emptyTankPanel.SetActive(fuel <= StopLevel);
             fuelWarningText.Text = fuelWarningMessage;
         }
     }

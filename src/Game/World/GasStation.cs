@@ -25,8 +25,6 @@ public sealed class GasStation : Component
     public Image levelBar = null!;
     public Label levelText = null!;
     public Label ruleText = null!;
-    // The level at which the empty-tank panel holds the truck still.
-    private readonly float stopLevel = 0.1f;
     private const string Rule = "A FULL TANK, WHEN IT IS BELOW 70%";
     private const string FreeOffer = "OUT OF FUEL: A FULL TANK ON THE HOUSE";
     private readonly NumberText percent = new(suffix: "%", keepFrom: -100, keepTo: 300);
@@ -43,7 +41,7 @@ public sealed class GasStation : Component
         levelBar.FillAmount = level;
         // A stranded driver is told before pressing that the money left will do.
         int money = Balance.Instance.currentBalance;
-        ruleText.Text = level > stopLevel || money >= fuelPrice ? Rule : money > 0 ? lastMoneyOffer.For(money) : FreeOffer;
+        ruleText.Text = level > VehicleFuel.StopLevel || money >= fuelPrice ? Rule : money > 0 ? lastMoneyOffer.For(money) : FreeOffer;
     }
 
     public void FillTheFuel()
@@ -59,7 +57,7 @@ public sealed class GasStation : Component
                 Balance.Instance.SpendTheBalance(fuelPrice);
                 FinishGasStation();
             }
-            else if (fuel.fuel <= stopLevel) LastMoneyRefill(money);
+            else if (fuel.fuel <= VehicleFuel.StopLevel) LastMoneyRefill(money);
             else if (!noMoneyNotice.ActiveSelf)
             {
                 noMoneyNotice.SetActive(true);

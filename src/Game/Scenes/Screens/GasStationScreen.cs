@@ -16,13 +16,7 @@ internal static class GasStationScreen
         var screen = canvas.Panel("gasStationScreen");
         var station = screen.Object.AddComponent<GasStation>();
 
-        screen.Card("gasStationTitleCard", Spot.Top(0, -18, 460, 64));
-        screen.Text("gasStationTitle", Spot.Top(0, -22, 440, 56), 40f, "GAS STATION", bold: true);
-
-        screen.Card("gasStationBalanceCard", Spot.TopLeft(20, -18, 330, 52));
-        var balanceText = screen.Text("balanceText4", Spot.TopLeft(32, -22, 320, 44), 28f, bold: true, align: TextAlign.Left);
-
-        screen.CloseButton("FinishGasStation", Spot.TopRight(-20, -18, 64, 64), station.FinishGasStation);
+        var balanceText = screen.Header("gasStation", "GAS STATION", "balanceText4", "FinishGasStation", station.FinishGasStation);
 
         // Opaque and wider than the empty-tank panel, which it covers while a stranded truck fills up.
         var counter = screen.Card("gasStationCounter", Spot.Middle(0, 20, 660, 280), UiPalette.Dialog, 22f, blocksPointer: true);
