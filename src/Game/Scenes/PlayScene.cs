@@ -35,7 +35,7 @@ internal static class PlayScene
         PlayPanels(scene, canvas, hud, cameras, fullMap, map, truck);
         // The orbiting rigs read their look input through the touch look it installs.
         scene.CreateObject("TouchField").AddComponent<Truck.TouchField>();
-        Wallet(scene, canvas, hud);
+        Wallet(scene, canvas, hud, map);
         Stations(scene, map, truck);
         // Built last so it is drawn over every screen: a tow that ends in a zone opens its screen under it.
         scene.FindComponent<PlayUi>()!.loadingScreen = LoadingScreen.Build(canvas);
@@ -107,27 +107,11 @@ internal static class PlayScene
     private static Mesh Glowing(Mesh mesh) =>
         new(mesh.Vertices, mesh.Indices, Enumerable.Repeat(Vector3.UnitY, mesh.Vertices.Length).ToArray(), null);
 
-    // The gas station's counter, the two shops' stand-ins, and the truck's zone dispatcher. The paint shop's
-    // zone sits on the turntable the truck rides while it is painted.
+    // The gas station's counter and the truck's zone dispatcher.
     private static void Stations(Scene scene, MapParts map, TruckBuilder.Parts truck)
     {
         var playUi = scene.FindComponent<PlayUi>()!;
         playUi.gasStationScreen.GetComponent<GasStation>()!.stationTrigger = map.Zones["GasStation"];
-
-        var paintZone = map.Zones["PaintShop"];
-        var turntable = scene.CreateObject("turntable");
-        var pad = map.Layout.Place("PaintShop");
-        turntable.Transform.Position = pad.Position;
-        turntable.Transform.Rotation = pad.Rotation;
-        paintZone.Transform.SetParent(turntable.Transform);
-
-        var backShop = playUi.backShopScreen.GetComponent<ShopPlaceholder>()!;
-        backShop.shopTrigger = map.Zones["BackShop"];
-        var paintShop = playUi.paintShopScreen.GetComponent<ShopPlaceholder>()!;
-        paintShop.shopTrigger = paintZone;
-        paintShop.vehicle = truck.Root.Transform;
-        paintShop.vehicleParent = map.VehicleParent;
-
         truck.Root.AddComponent<VehicleCollider>();
     }
 
@@ -168,15 +152,15 @@ internal static class PlayScene
         playUi.theEndScreen = TheEndScreen.Build(canvas, playUi);
     }
 
-    private static void Wallet(Scene scene, UiNode canvas, HudParts hud)
+    private static void Wallet(Scene scene, UiNode canvas, HudParts hud, MapParts map)
     {
         var balance = scene.CreateObject("Balance").AddComponent<Balance>();
         balance.balanceText = hud.BalanceText;
         balance.balanceTextList = Array.Empty<Label>();
 
-        // The shop screens carry the other money labels; they stay hidden until a shop opens.
-        var backShop = BackShopScreen.Build(canvas);
-        var paintShop = PaintShopScreen.Build(canvas);
+        // The shops' screens carry the other money labels; they stay hidden until a shop opens.
+        var backShop = BackShopBuilder.Build(scene, canvas, map);
+        var paintShop = PaintShopBuilder.Build(scene, canvas, map);
         var gasStation = GasStationScreen.Build(canvas);
         balance.balanceText2 = backShop.BalanceText;
         balance.balanceText3 = paintShop.BalanceText;

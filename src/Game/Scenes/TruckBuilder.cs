@@ -139,6 +139,8 @@ internal static class TruckBuilder
         controller.exhaustSmoke = smoke;
         parts.Controller = controller;
 
+        root.AddComponent<MeshesDeformation>();
+
         AntiRoll(root, colliders[0], colliders[1]);
         AntiRoll(root, colliders[2], colliders[3]);
         return parts;

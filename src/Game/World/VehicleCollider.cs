@@ -3,6 +3,7 @@ using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
 using TruckGame.Screens;
 using TruckGame.Services;
+using TruckGame.Shops;
 using TruckGame.Truck;
 
 namespace TruckGame.World;
@@ -32,7 +33,7 @@ public sealed class VehicleCollider : Component
             place.SetActive(false);
             ui.hud.SetActive(false);
             ui.backShopScreen.SetActive(true);
-            ui.backShopScreen.GetComponent<ShopPlaceholder>()!.Begin();
+            BackShop.Instance.BeginBackShop();
             MissionManager.Instance.PauseTimer();
         }
         if (tag == "PaintShopTrigger")
@@ -42,7 +43,7 @@ public sealed class VehicleCollider : Component
             Transform.SetParent(place.Transform.Parent);
             ui.hud.SetActive(false);
             ui.paintShopScreen.SetActive(true);
-            ui.paintShopScreen.GetComponent<ShopPlaceholder>()!.Begin();
+            PaintShop.Instance.BeginPaintShop();
             Prefs.SetInt("OriginalBackColor", Prefs.GetInt("BackColor"));
             Prefs.SetInt("OriginalGlassColor", Prefs.GetInt("GlassColor"));
             Prefs.SetInt("OriginalHeadColor", Prefs.GetInt("HeadColor"));

@@ -46,7 +46,7 @@ public sealed class ShopVisitTests
     }
 
     [Fact]
-    public void ThePaintShop_PutsTheTruckOnItsTurntable_NotesTheColoursEachVisit_AndLeavingHandsTheTruckBack()
+    public void ThePaintShop_PutsTheTruckOnItsTurntable_NotesTheColoursEachVisit_AndLeavingHandsTheTruckToTheTowSpotBesideIt()
     {
         using var d = new Delivery();
         var truck = d.Body.Transform;
@@ -65,7 +65,7 @@ public sealed class ShopVisitTests
             Vector3 where = truck.Position;
             Quaternion heading = truck.Rotation;
             d.Game.Click("FinishPaintShop");
-            Assert.Same(d.Game.Find("vehicleParent")!.Transform, truck.Parent);
+            Assert.Same(d.Game.Find("towLocation0")!.Transform, truck.Parent);
             Assert.True(Vector3.Distance(where, truck.Position) < 1e-4f);
             Assert.True(MathF.Abs(Quaternion.Dot(heading, truck.Rotation)) > 0.99999f);
             d.DriveAway();
