@@ -83,7 +83,7 @@ internal static class BackShopScreen
     private static SceneObject RepairDialogue(UiNode screen, BackShop shop, out Label damageText)
     {
         var dialog = screen.Dialog("repairDialogue", "REPAIR", Column, "CloseRepairDialogue", () => BackToMenu(shop));
-        damageText = dialog.Body.Text("damageText", Spot.Top(0, -10, 372, 40), 30f, bold: true);
+        damageText = dialog.Body.Text("repairDamageText", Spot.Top(0, -10, 372, 40), 30f, bold: true);
         dialog.Body.Text("repairNote", Spot.Top(0, -80, 372, 120), 21f,
             "The dents come out of the body\nand the damage gauge goes back\nto 0%. Paid whatever the damage.", color: UiPalette.Muted);
         dialog.Body.Button("RepairDamage", Spot.Bottom(0, 0, 340, 84), "REPAIR : $" + shop.RepairPrice.ToString(CultureInfo.InvariantCulture),
