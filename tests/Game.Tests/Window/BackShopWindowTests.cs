@@ -71,6 +71,18 @@ public sealed class BackShopWindowTests(ITestOutputHelper output)
         d.Game.Step(2);
         var notice = Shot(d, "backshop-repair-no-money");
         Check(notice, "no-money notice red", 900, 450, 340, 40, Colours.IsRed, 0.04f);
+
+        // A wrecked truck, as the tow brings it: the wreck's panel stands over the truck until the repair takes it away.
+        d.SetMoney(200);
+        d.Game.Find<VehicleDamage>()!.damage = 1f;
+        d.Game.Step(100);
+        var wrecked = Shot(d, "backshop-repair-wrecked");
+        Check(wrecked, "the wreck's title red", 400, 285, 400, 55, Colours.IsRed, 0.05f);
+        Check(wrecked, "repair button green beside it", 900, 520, 320, 60, Colours.IsGreen, 0.5f);
+        d.Game.Click("RepairDamage");
+        d.Game.Step(2);
+        var repaired = Shot(d, "backshop-repaired");
+        Check(repaired, "the wreck's title gone", 400, 285, 400, 55, Colours.IsRed, 0f, most: 0.01f);
     }
 
     private ScreenPicture Shot(Delivery d, string name) => captures.Take(d.Game, "truckgame-" + name);
