@@ -1,3 +1,5 @@
+using System.Numerics;
+using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 using TruckGame.Scenes.Screens;
 using TruckGame.Screens.Kit;
@@ -5,13 +7,33 @@ using TruckGame.Shops;
 
 namespace TruckGame.Scenes;
 
-/// <summary>The back shop in the play scene: its counter, its screen and its zone.</summary>
+/// <summary>The back shop in the play scene: its counter, its camera, its screen and its zone.</summary>
 internal static class BackShopBuilder
 {
+    // What the view cameras draw: the world and the lamps' glows, not the map's marks.
+    private const int ViewCameraMask = 1 | (1 << 2);
+
     public static ShopScreenParts Build(Scene scene, UiNode canvas, MapParts map)
     {
         var shop = scene.CreateObject("BackShop").AddComponent<BackShop>();
         shop.shopTrigger = map.Zones["BackShop"];
+        shop.backShopCamera = ShopCamera(scene, map);
         return BackShopScreen.Build(canvas, shop);
+    }
+
+    // From the road side, at three quarters: the truck on the pad with the workshop behind it, a little left of the
+    // middle of the picture, so the shop's column on the right leaves its back in sight.
+    private static SceneObject ShopCamera(Scene scene, MapParts map)
+    {
+        var place = map.Layout.Place("BackShop");
+        var o = scene.CreateObject("backShopCamera");
+        o.Transform.Position = place.ToWorld(new Vector3(-13f, 7.5f, 25f));
+        o.Transform.LookAt(place.ToWorld(new Vector3(-4.5f, 1.5f, 7f)));
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.Far = 540f;
+        camera.CullingMask = ViewCameraMask;
+        o.SetActive(false);
+        return o;
     }
 }

@@ -1,6 +1,12 @@
+using TruckGame.Cameras;
 using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Storage;
+using TruckGame.Platform.Ui;
 using TruckGame.Screens;
+using TruckGame.Screens.Kit;
 using TruckGame.Services;
+using TruckGame.State;
+using TruckGame.Truck;
 using TruckGame.World;
 
 namespace TruckGame.Shops;
@@ -8,22 +14,168 @@ namespace TruckGame.Shops;
 /// <summary>
 /// The back shop: buys and fits the fixed and dump backs, takes the back off, and repairs the truck.
 /// The shop's zone opens it; its buttons do the rest, and leaving hands the truck back to the road.
+/// A back is bought once; after that it is fitted again for free.
 /// </summary>
 public sealed class BackShop : Component
 {
     public static BackShop Instance = null!;
 
+    public SceneObject backShopCamera = null!;
     public SceneObject shopTrigger = null!;
+    public SceneObject shopMenu = null!;
+    public SceneObject repairDialogue = null!;
+    public SceneObject fixedBackDialogue = null!;
+    public SceneObject dumpBackDialogue = null!;
+    public SceneObject[] noMoneyNotices = new SceneObject[3];
+    private readonly int repairPrice = 100;
+    private readonly int fixedBackPrice = 500;
+    private readonly int dumpBackPrice = 800;
+    public Button fixedBackButton = null!;
+    public Button dumpBackButton = null!;
+    public Button removeBackButton = null!;
+    public Label fixedBackButtonText = null!;
+    public Label dumpBackButtonText = null!;
+    private int hasBuyFixed;
+    private int hasBuyDump;
+    private int backTypeNow;
+
+    // Under each back's button: its price until it is owned (from then on it costs nothing to fit), then whether it is on.
+    public SceneObject fixedBackPriceTag = null!;
+    public SceneObject fixedBackFittedTag = null!;
+    public SceneObject dumpBackPriceTag = null!;
+    public SceneObject dumpBackFittedTag = null!;
+
+    // The menu and the repair dialogue say how bad the truck is before the player pays.
+    public Label[] damageTexts = Array.Empty<Label>();
+    private readonly NumberText damagePercent = new("TRUCK DAMAGE : ", "%", keepFrom: 0, keepTo: 300);
+
+    /// <summary>The price of a repair in dollars.</summary>
+    public int RepairPrice => repairPrice;
+
+    /// <summary>The price of the fixed back in dollars.</summary>
+    public int FixedBackPrice => fixedBackPrice;
+
+    /// <summary>The price of the dump back in dollars.</summary>
+    public int DumpBackPrice => dumpBackPrice;
 
     protected override void OnCreate() => Instance = this;
 
-    /// <summary>Called by the shop's zone once the screen shows.</summary>
-    public void BeginBackShop() => Implementation.Instance.ShowBannerBottom();
+    // Every frame, open or not: the labels are constant strings, so setting them makes nothing.
+    protected override void OnFrame()
+    {
+        hasBuyFixed = Prefs.GetInt("HasBuyFixed");
+        hasBuyDump = Prefs.GetInt("HasBuyDump");
+        backTypeNow = Prefs.GetInt("BackTypeNow");
+
+        removeBackButton.Interactable = backTypeNow != 0;
+        if (hasBuyFixed != 0)
+        {
+            fixedBackButton.Interactable = backTypeNow != 1;
+            fixedBackButtonText.Text = "USE FIXED BACK";
+        }
+        else fixedBackButtonText.Text = "BUY FIXED BACK";
+        if (hasBuyDump != 0)
+        {
+            dumpBackButton.Interactable = backTypeNow != 2;
+            dumpBackButtonText.Text = "USE DUMP BACK";
+        }
+        else dumpBackButtonText.Text = "BUY DUMP BACK";
+
+        fixedBackPriceTag.SetActive(hasBuyFixed == 0);
+        fixedBackFittedTag.SetActive(hasBuyFixed != 0 && backTypeNow == 1);
+        dumpBackPriceTag.SetActive(hasBuyDump == 0);
+        dumpBackFittedTag.SetActive(hasBuyDump != 0 && backTypeNow == 2);
+        string damage = damagePercent.For(GameMath.RoundToInt(VehicleDamage.Instance.damage * 100f));
+        foreach (var text in damageTexts) text.Text = damage;
+    }
+
+    /// <summary>Called by the shop's zone once the screen shows: the shop's own view instead of the road's.</summary>
+    public void BeginBackShop()
+    {
+        backShopCamera.SetActive(true);
+        // Ending the cinematic view shows the switcher's camera, which the next step hides again.
+        PlayUi.Instance.CloseCinemating();
+        var cameras = CameraSwitch.Instance;
+        cameras.cameras[cameras.currentCamera].SetActive(false);
+        Implementation.Instance.ShowBannerBottom();
+    }
+
+    public void OpenFixedBackDialogue()
+    {
+        if (hasBuyFixed != 0) FitBack(1);
+        else
+        {
+            shopMenu.SetActive(false);
+            fixedBackDialogue.SetActive(true);
+        }
+    }
+
+    public void OpenDumpBackDialogue()
+    {
+        if (hasBuyDump != 0) FitBack(2);
+        else
+        {
+            shopMenu.SetActive(false);
+            dumpBackDialogue.SetActive(true);
+        }
+    }
+
+    public void BuyFixedBack()
+    {
+        if (Balance.Instance.currentBalance >= fixedBackPrice)
+        {
+            Balance.Instance.SpendTheBalance(fixedBackPrice);
+            Prefs.SetInt("HasBuyFixed", 1);
+            FitBack(1);
+            fixedBackDialogue.SetActive(false);
+            shopMenu.SetActive(true);
+        }
+        else ShowNoMoneyNotice(1);
+    }
+
+    public void BuyDumpBack()
+    {
+        if (Balance.Instance.currentBalance >= dumpBackPrice)
+        {
+            Balance.Instance.SpendTheBalance(dumpBackPrice);
+            Prefs.SetInt("HasBuyDump", 1);
+            FitBack(2);
+            dumpBackDialogue.SetActive(false);
+            shopMenu.SetActive(true);
+        }
+        else ShowNoMoneyNotice(2);
+    }
+
+    /// <summary>Sold whatever the damage: a truck with none still pays the price.</summary>
+    public void RepairDamage()
+    {
+        if (Balance.Instance.currentBalance >= repairPrice)
+        {
+            MeshesDeformation.Instance.repairRequested = true;
+            VehicleDamage.Instance.damage = 0f;
+            Balance.Instance.SpendTheBalance(repairPrice);
+            repairDialogue.SetActive(false);
+            shopMenu.SetActive(true);
+        }
+        else ShowNoMoneyNotice(0);
+    }
+
+    /// <summary>Takes the back off; what has been bought stays bought.</summary>
+    public void RemoveAllBacks() => FitBack(0);
+
+    /// <summary>Hides all three notices, whichever were shown.</summary>
+    public void HideNoMoneyNotice()
+    {
+        foreach (var notice in noMoneyNotices) notice.SetActive(false);
+    }
 
     public void FinishBackShop()
     {
         PlayUi.Instance.backShopScreen.SetActive(false);
         PlayUi.Instance.hud.SetActive(true);
+        var cameras = CameraSwitch.Instance;
+        cameras.cameras[cameras.currentCamera].SetActive(true);
+        backShopCamera.SetActive(false);
         Schedule(ReactivateTrigger, 10f);
         Implementation.Instance.HideBanner();
         Implementation.Instance.ShowInterstitial();
@@ -31,4 +183,18 @@ public sealed class BackShop : Component
     }
 
     public void ReactivateTrigger() => shopTrigger.SetActive(true);
+
+    private static void FitBack(int backType)
+    {
+        Prefs.SetInt("BackTypeNow", backType);
+        VehicleBack.Instance.TruckBack();
+    }
+
+    // A notice already up is left to its own hiding: pressing again does not keep it longer.
+    private void ShowNoMoneyNotice(int index)
+    {
+        if (noMoneyNotices[index].ActiveSelf) return;
+        noMoneyNotices[index].SetActive(true);
+        Schedule(HideNoMoneyNotice, 1.5f);
+    }
 }
