@@ -18,7 +18,6 @@ internal static class GasStationScreen
 
         var balanceText = screen.Header("gasStation", "GAS STATION", "balanceText4", "FinishGasStation", station.FinishGasStation);
 
-        // Opaque and wider than the empty-tank panel, which it covers while a stranded truck fills up.
         var counter = screen.Card("gasStationCounter", Spot.Middle(0, 20, 660, 280), UiPalette.Dialog, 22f, blocksPointer: true);
         (station.levelBar, station.levelText) = counter.Gauge("stationFuel", "TANK", Spot.Top(0, -24, 540, 56), UiPalette.Green);
         station.ruleText = counter.Text("fillUpRule", Spot.Top(0, -96, 600, 30), 20f, color: UiPalette.Text.WithAlpha(0.8f));

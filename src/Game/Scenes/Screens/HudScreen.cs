@@ -27,12 +27,12 @@ internal static class HudScreen
         var fuel = scene.CreateObject("VehicleFuel").AddComponent<VehicleFuel>();
         (fuel.fuelBar, fuel.fuelText) = cards.Gauge("fuel", "FUEL", Spot.TopRight(-20, -18, 330, 56), UiPalette.Green);
         fuel.fuelWarningText = Warning(hud, "fuelWarningText", -190);
-        fuel.emptyTankPanel = StopPanel(canvas, "emptyTankPanel", "OUT OF FUEL", "The tank is empty: the truck cannot go on.");
+        fuel.emptyTankPanel = StopPanel(hud, "emptyTankPanel", "OUT OF FUEL", "The tank is empty: the truck cannot go on.");
 
         var damage = scene.CreateObject("VehicleDamage").AddComponent<VehicleDamage>();
         (damage.damageBar, damage.damageText) = cards.Gauge("damage", "DAMAGE", Spot.TopRight(-20, -82, 330, 56), UiPalette.Red);
         damage.damageWarningText = Warning(hud, "damageWarningText", -266);
-        damage.wreckedPanel = StopPanel(canvas, "wreckedPanel", "TRUCK WRECKED", "The truck is too damaged to drive.");
+        damage.wreckedPanel = StopPanel(hud, "wreckedPanel", "TRUCK WRECKED", "The truck is too damaged to drive.");
 
         var speedo = scene.CreateObject("Speedometer").AddComponent<Speedometer>();
         speedo.controller = truck.Controller;
@@ -72,9 +72,10 @@ internal static class HudScreen
     private static Label Warning(UiNode hud, string field, float fromTop) =>
         hud.Text(field, Spot.Top(0, fromTop, 560, 70), 28f, bold: true, color: UiPalette.Amber, outlined: true);
 
-    private static SceneObject StopPanel(UiNode canvas, string field, string title, string text)
+    // Part of the driving screen: a shop or the gas station that covers the road covers these too.
+    private static SceneObject StopPanel(UiNode hud, string field, string title, string text)
     {
-        var panel = canvas.Card(field, Spot.Middle(0, 40, 620, 200), UiPalette.Alarm, 22f, blocksPointer: true);
+        var panel = hud.Card(field, Spot.Middle(0, 40, 620, 200), UiPalette.Alarm, 22f, blocksPointer: true);
         panel.Text(field + "Title", Spot.Top(0, -58, 600, 70), 48f, title, bold: true, color: UiPalette.Red);
         panel.Text(field + "Text", Spot.Bottom(0, 58, 600, 40), 24f, text);
         return panel.Hidden().Object;
