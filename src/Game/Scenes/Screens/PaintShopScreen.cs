@@ -12,7 +12,7 @@ namespace TruckGame.Scenes.Screens;
 /// </summary>
 internal static class PaintShopScreen
 {
-    private static readonly Spot side = Spot.Right(-24, -10, 420, 540);
+    private static readonly Spot side = Spot.Right(-24, 0, 420, 520);
 
     public static ShopScreenParts Build(UiNode canvas, PaintShop shop)
     {
@@ -34,9 +34,9 @@ internal static class PaintShopScreen
         var dialogue = screen.Dialog("colorDialogue", "PAINT", side, "ClosePaintDialogue", shop.ClosePaintDialogue);
         var body = dialogue.Body;
         shop.partText = body.Text("partText", Spot.Top(0, 0, 372, 36), 30f, bold: true, color: UiPalette.Amber);
-        Swatches(body.Panel("swatches", Spot.Top(0, -44, 372, 258)), shop);
-        shop.priceText = body.Text("priceText", Spot.Bottom(0, 88, 372, 40), 30f, bold: true);
-        body.Button("PaintNow", Spot.Bottom(0, 0, 300, 76), "PAINT NOW", UiPalette.Green, shop.PaintNow, captionSize: 32f);
+        Swatches(body.Panel("swatches", Spot.Top(0, -42, 372, 240)), shop);
+        shop.priceText = body.Text("priceText", Spot.Bottom(0, 80, 372, 40), 30f, bold: true);
+        body.Button("PaintNow", Spot.Bottom(0, 0, 300, 72), "PAINT NOW", UiPalette.Green, shop.PaintNow, captionSize: 32f);
         shop.colorDialogue = dialogue.Dialog;
 
         shop.noMoneyNotice = screen.Notice("noMoneyNotice", Spot.Top(-200, -104, 560, 72), "NOT ENOUGH MONEY!", UiPalette.Red);
