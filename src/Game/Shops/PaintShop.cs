@@ -202,12 +202,14 @@ public sealed class PaintShop : Component
 
     public void ReactivateTrigger() => shopTrigger.SetActive(true);
 
-    // The truck rides the turntable as its child: held still by the shop, it turns only as the turntable does.
+    // The zone leaves the truck on the bay; it rides the turntable as its child, held still by the shop so it turns
+    // only as the turntable does.
     private void BoardTurntable()
     {
         var truck = TowingManager.Instance.towedVehicle;
+        truck.SetParent(turntable.Transform);
         riding = truck.SceneObject.GetComponent<RigidBody>();
-        if (riding is null || truck.Parent != turntable.Transform) return;
+        if (riding is null) return;
         riding.Halt();
         riding.IsKinematic = true;
         if (docking is not null) StopRoutine(docking);

@@ -211,7 +211,11 @@ public sealed class PaintShopTests
         d.Game.Click("OpenPaintDialogue0");
         float yaw = truck.EulerAngles.Y;
         Vector3 middle = truck.Position;
+        var zone = d.Zone("PaintShop").Transform;
+        (Vector3 Position, Quaternion Rotation) zonePose = (zone.Position, zone.Rotation);
         d.Game.RunSeconds(2f);
+        // The zone stays where it is painted on the ground; only the deck and the truck turn.
+        Assert.Equal(zonePose, (zone.Position, zone.Rotation));
         float turned = (truck.EulerAngles.Y - yaw + 360f) % 360f;
         Assert.Equal(2f * 24f, turned, 0);
         Assert.True(Vector3.Distance(middle, truck.Position) < 0.01f, "it turns on the spot");
@@ -234,6 +238,19 @@ public sealed class PaintShopTests
         Assert.True(d.Zone("PaintShop").ActiveSelf);
         Assert.False(d.Shown("paintShopScreen").ActiveSelf);
         Assert.NotSame(turntable, truck.Parent);
+    }
+
+    [Fact]
+    public void TheShopLeftOpenWithTheTruckTurning_MakesNoGarbage()
+    {
+        using var d = new Delivery();
+        d.DriveInto("PaintShop");
+        d.Game.Click("OpenPaintDialogue0");
+        d.Game.RunSeconds(2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.Game.Step(300);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(made == 0, $"{made} bytes in 300 frames of the shop");
     }
 
     private static Camera? ActiveViewCamera(Delivery d) =>
