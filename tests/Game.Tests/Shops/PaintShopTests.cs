@@ -241,6 +241,29 @@ public sealed class PaintShopTests
     }
 
     [Fact]
+    public void DrivenInFromTheRoad_TheTruckIsDrawnToTheTurntablesMiddle_FacingTheWayItCame()
+    {
+        using var d = new Delivery();
+        var pad = TruckGame.Scenes.MapBuilder.Layout.Place("PaintShop");
+        // Along the road from the start, then right onto the pad and towards the shop's door.
+        var waypoints = new[] { new Vector3(-10f, 0f, 16.5f), new Vector3(-4f, 0f, 14f), new Vector3(0f, 0f, 9f), new Vector3(0f, 0f, 2f) }
+            .Select(pad.ToWorld).ToArray();
+        var screen = d.Shown("paintShopScreen");
+        Assert.True(Autopilot.Drive(d.Game, waypoints, 15f, 60f, () => screen.ActiveSelf), "the truck never reached the paint shop's zone");
+        Assert.True(d.Body.IsKinematic);
+        var truck = d.Body.Transform;
+        float offCentre = new Vector2(truck.LocalPosition.X, truck.LocalPosition.Z).Length();
+        Vector3 came = Vector3.Normalize(truck.Forward with { Y = 0f });
+        d.Game.RunSeconds(1.5f);
+
+        Assert.Same(Shop.turntable.Transform, truck.Parent);
+        Assert.True(offCentre > 2f, $"it entered {offCentre} m from the middle");
+        Assert.True(Vector3.Distance(new Vector3(0f, PaintShop.RideHeight, 0f), truck.LocalPosition) < 1e-3f, $"at {truck.LocalPosition}");
+        Assert.True(Vector3.Dot(truck.Forward, came) > 0.999f, $"it faces {truck.Forward}, having come in along {came}");
+        Assert.True(Vector3.Dot(truck.Up, Vector3.UnitY) > 0.9999f);
+    }
+
+    [Fact]
     public void TheShopLeftOpenWithTheTruckTurning_MakesNoGarbage()
     {
         using var d = new Delivery();
