@@ -19,8 +19,9 @@ internal static class PaintShopScreen
         var screen = canvas.Panel("paintShopScreen");
         var balanceText = screen.Header("paintShop", "PAINT SHOP", "balanceText3", "FinishPaintShop", shop.FinishPaintShop);
 
-        var menu = screen.Card("shopMenu", side, UiPalette.Dialog, 22f, blocksPointer: true);
-        menu.Text("shopMenuTitle", Spot.Top(0, -18, 380, 56), 36f, "PAINT A PART", bold: true);
+        // The back shop has a menu and the gas station a notice of the same field names: these carry the shop's name.
+        var menu = screen.Card("paintShopMenu", side, UiPalette.Dialog, 22f, blocksPointer: true);
+        menu.Text("paintShopMenuTitle", Spot.Top(0, -18, 380, 56), 36f, "PAINT A PART", bold: true);
         var parts = new ButtonRow[4];
         for (int part = 0; part < 4; part++)
         {
@@ -39,7 +40,7 @@ internal static class PaintShopScreen
         body.Button("PaintNow", Spot.Bottom(0, 0, 300, 72), "PAINT NOW", UiPalette.Green, shop.PaintNow, captionSize: 32f);
         shop.colorDialogue = dialogue.Dialog;
 
-        shop.noMoneyNotice = screen.Notice("noMoneyNotice", Spot.Top(-200, -104, 560, 72), "NOT ENOUGH MONEY!", UiPalette.Red);
+        shop.noMoneyNotice = screen.Notice("paintShopNoMoneyNotice", Spot.Top(-200, -104, 560, 72), "NOT ENOUGH MONEY!", UiPalette.Red);
         return new ShopScreenParts(screen.Hidden().Object, balanceText);
     }
 
