@@ -1,7 +1,15 @@
+using System.Numerics;
+using TruckGame.Cameras;
+using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Storage;
+using TruckGame.Platform.Ui;
 using TruckGame.Screens;
+using TruckGame.Screens.Kit;
 using TruckGame.Services;
+using TruckGame.State;
 using TruckGame.World;
+using TruckGame.World.Scenery;
 
 namespace TruckGame.Shops;
 
@@ -13,25 +21,273 @@ public sealed class PaintShop : Component
 {
     public static PaintShop Instance = null!;
 
+    public SceneObject paintShopCamera = null!;
     public SceneObject shopTrigger = null!;
+    public SceneObject turntable = null!;
+    public Transform[] liftTransforms = new Transform[3];
+    public SceneObject shopMenu = null!;
+    public SceneObject colorDialogue = null!;
+    public SceneObject noMoneyNotice = null!;
+    public Image[] swatchImages = new Image[9];
+    public SceneObject[] swatchMarks = new SceneObject[9];
+    private int chosenBackColor;
+    private int chosenGlassColor;
+    private int chosenHeadColor;
+    private int chosenRimsColor;
+    public Label priceText = null!;
+    private readonly int backPaintPrice = 350;
+    private readonly int glassPaintPrice = 50;
+    private readonly int headPaintPrice = 300;
+    private readonly int rimsPaintPrice = 150;
+    private int paintPart;
+    private int originalBackColor;
+    private int originalGlassColor;
+    private int originalHeadColor;
+    private int originalRimsColor;
 
-    protected override void OnCreate() => Instance = this;
+    /// <summary>The name of the part whose dialogue is open, over its swatches.</summary>
+    public Label partText = null!;
+
+    /// <summary>
+    /// Height of the shop's floor (the pad's ground), metres, world frame: the lifts' working and resting heights
+    /// are measured from it, so they stand the same over a pad that is not at sea level.
+    /// </summary>
+    public float floorHeight;
+
+    /// <summary>Where the lifts work while a dialogue is open, metres above the floor.</summary>
+    public const float LiftDown = 0.75f;
+
+    /// <summary>Where the lifts rest, metres above the floor.</summary>
+    public const float LiftUp = 1.41f;
+
+    /// <summary>The truck's origin over the turntable's, metres, once it is drawn to the middle: its rest on its wheels.</summary>
+    public const float RideHeight = 0.06f;
+
+    // The turntable draws the truck to its middle so it turns on the spot, in the shop camera's frame.
+    private const float DockSeconds = 1.2f;
+    private readonly NumberText price = new("PAINT PRICE : $", keepFrom: 0, keepTo: 400);
+    private WindMillRotation spin = null!;
+    private RigidBody? riding;
+    private Routine? docking;
+
+    /// <summary>The price in dollars of painting a part (0 back, 1 glass, 2 head, 3 rims); 0 for any other part.</summary>
+    public int PriceOf(int part) => part switch
+    {
+        0 => backPaintPrice,
+        1 => glassPaintPrice,
+        2 => headPaintPrice,
+        3 => rimsPaintPrice,
+        _ => 0,
+    };
+
+    /// <summary>The caption of a part's button and dialogue.</summary>
+    public static string NameOf(int part) => part switch
+    {
+        0 => "BACK",
+        1 => "GLASS",
+        2 => "HEAD",
+        3 => "RIMS",
+        _ => "",
+    };
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        for (int i = 0; i < 9; i++) swatchImages[i].Color = VehicleColor.Colors[i];
+    }
+
+    protected override void OnStart() => spin = turntable.GetComponent<WindMillRotation>()!;
+
+    protected override void OnFrame()
+    {
+        originalBackColor = Prefs.GetInt("OriginalBackColor");
+        originalGlassColor = Prefs.GetInt("OriginalGlassColor");
+        originalHeadColor = Prefs.GetInt("OriginalHeadColor");
+        originalRimsColor = Prefs.GetInt("OriginalRimsColor");
+    }
 
     /// <summary>Called by the shop's zone once the screen shows.</summary>
-    public void BeginPaintShop() => Implementation.Instance.ShowBannerBottom();
+    public void BeginPaintShop()
+    {
+        paintShopCamera.SetActive(true);
+        PlayUi.Instance.CloseCinemating();
+        var cameras = CameraSwitch.Instance;
+        cameras.cameras[cameras.currentCamera].SetActive(false);
+        Implementation.Instance.ShowBannerBottom();
+        BoardTurntable();
+    }
+
+    public void OpenPaintDialogue(int part)
+    {
+        paintPart = part;
+        if (part is >= 0 and <= 3)
+        {
+            priceText.Text = price.For(PriceOf(part));
+            partText.Text = NameOf(part);
+            ref int chosen = ref Chosen(part);
+            chosen = Prefs.GetInt(KeyOf(part));
+            swatchMarks[MarkOf(chosen)].SetActive(true);
+        }
+        spin.Enabled = true;
+        MoveLifts(LiftDown);
+        shopMenu.SetActive(false);
+        colorDialogue.SetActive(true);
+    }
+
+    public void ChooseThisColor(int color)
+    {
+        if (paintPart is < 0 or > 3) return;
+        ref int chosen = ref Chosen(paintPart);
+        swatchMarks[MarkOf(chosen)].SetActive(false);
+        chosen = color;
+        swatchMarks[MarkOf(color)].SetActive(true);
+        Prefs.SetInt(KeyOf(paintPart), color);
+        Repaint(paintPart);
+    }
+
+    public void PaintNow()
+    {
+        if (paintPart is < 0 or > 3) return;
+        int cost = PriceOf(paintPart);
+        if (Balance.Instance.currentBalance < cost)
+        {
+            if (!noMoneyNotice.ActiveSelf)
+            {
+                noMoneyNotice.SetActive(true);
+                Schedule(HideNoMoneyNotice, 1.5f);
+            }
+            return;
+        }
+        int chosen = Chosen(paintPart);
+        Prefs.SetInt(KeyOf(paintPart), chosen);
+        Balance.Instance.SpendTheBalance(cost);
+        Repaint(paintPart);
+        swatchMarks[MarkOf(chosen)].SetActive(false);
+        colorDialogue.SetActive(false);
+        shopMenu.SetActive(true);
+    }
+
+    public void ClosePaintDialogue()
+    {
+        if (paintPart is >= 0 and <= 3)
+        {
+            swatchMarks[MarkOf(Chosen(paintPart))].SetActive(false);
+            Prefs.SetInt(KeyOf(paintPart), SnapshotOf(paintPart));
+            Repaint(paintPart);
+        }
+        spin.Enabled = false;
+        MoveLifts(LiftUp);
+        shopMenu.SetActive(true);
+        colorDialogue.SetActive(false);
+    }
 
     public void FinishPaintShop()
     {
         var towing = TowingManager.Instance;
         // Off the turntable, where it stands now.
         towing.towedVehicle.SetParent(towing.towLocation0);
+        LeaveTurntable();
         PlayUi.Instance.paintShopScreen.SetActive(false);
         PlayUi.Instance.hud.SetActive(true);
+        var cameras = CameraSwitch.Instance;
+        cameras.cameras[cameras.currentCamera].SetActive(true);
+        paintShopCamera.SetActive(false);
         Schedule(ReactivateTrigger, 10f);
         Implementation.Instance.HideBanner();
         Implementation.Instance.ShowInterstitial();
         MissionManager.Instance.ResumeTimer();
     }
 
+    public void HideNoMoneyNotice() => noMoneyNotice.SetActive(false);
+
     public void ReactivateTrigger() => shopTrigger.SetActive(true);
+
+    // The zone leaves the truck on the bay; it rides the turntable as its child, held still by the shop so it turns
+    // only as the turntable does.
+    private void BoardTurntable()
+    {
+        var truck = TowingManager.Instance.towedVehicle;
+        truck.SetParent(turntable.Transform);
+        riding = truck.SceneObject.GetComponent<RigidBody>();
+        if (riding is null) return;
+        riding.Halt();
+        riding.IsKinematic = true;
+        if (docking is not null) StopRoutine(docking);
+        docking = StartRoutine(Dock(truck));
+    }
+
+    // Handed back on its wheels and at rest, to drive off from where the turntable left it.
+    private void LeaveTurntable()
+    {
+        if (docking is not null) StopRoutine(docking);
+        docking = null;
+        if (riding is null) return;
+        riding.IsKinematic = false;
+        riding.Halt();
+        riding = null;
+    }
+
+    // Slides the truck to the turntable's middle, upright, keeping the way it faces.
+    private static IEnumerator<Wait> Dock(Transform truck)
+    {
+        Vector3 from = truck.LocalPosition;
+        Quaternion fromRotation = truck.LocalRotation;
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, fromRotation);
+        var upright = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
+        var to = new Vector3(0f, RideHeight, 0f);
+        for (float t = 0f; t < DockSeconds;)
+        {
+            t += Time.DeltaTime;
+            float k = Math.Clamp(t / DockSeconds, 0f, 1f);
+            k = k * k * (3f - 2f * k);
+            truck.LocalPosition = Vector3.Lerp(from, to, k);
+            truck.LocalRotation = Quaternion.Slerp(fromRotation, upright, k);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private void MoveLifts(float height)
+    {
+        foreach (var lift in liftTransforms)
+        {
+            var p = lift.Position;
+            lift.Position = new Vector3(p.X, floorHeight + height, p.Z);
+        }
+    }
+
+    private ref int Chosen(int part)
+    {
+        if (part == 0) return ref chosenBackColor;
+        if (part == 1) return ref chosenGlassColor;
+        if (part == 2) return ref chosenHeadColor;
+        return ref chosenRimsColor;
+    }
+
+    private int SnapshotOf(int part) => part switch
+    {
+        0 => originalBackColor,
+        1 => originalGlassColor,
+        2 => originalHeadColor,
+        _ => originalRimsColor,
+    };
+
+    private static string KeyOf(int part) => part switch
+    {
+        0 => "BackColor",
+        1 => "GlassColor",
+        2 => "HeadColor",
+        _ => "RimsColor",
+    };
+
+    private static void Repaint(int part)
+    {
+        var paint = VehicleColor.Instance;
+        if (part == 0) paint.BackColorStatus();
+        else if (part == 1) paint.GlassColorStatus();
+        else if (part == 2) paint.HeadColorStatus();
+        else paint.RimsColorStatus();
+    }
+
+    // A stored colour past the table paints the truck yellow (the last colour): its swatch is the one marked.
+    private static int MarkOf(int color) => color is >= 0 and <= 8 ? color : 8;
 }

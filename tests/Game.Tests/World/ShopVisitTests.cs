@@ -9,6 +9,7 @@ public sealed class ShopVisitTests
     [InlineData("BackShop", "backShopScreen", "FinishBackShop", true)]
     [InlineData("BackShop", "backShopScreen", "FinishBackShop", false)]
     [InlineData("PaintShop", "paintShopScreen", "FinishPaintShop", true)]
+    [InlineData("PaintShop", "paintShopScreen", "FinishPaintShop", false)]
     [InlineData("GasStation", "gasStationScreen", "FinishGasStation", true)]
     [InlineData("GasStation", "gasStationScreen", "FinishGasStation", false)]
     public void AShopVisit_CoversTheRoadWithABanner_FreezesTheCountdown_AndLeavingBringsItAllBack(string place, string screen, string close, bool duringMission)
