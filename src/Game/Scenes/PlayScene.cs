@@ -37,6 +37,7 @@ internal static class PlayScene
         scene.CreateObject("TouchField").AddComponent<Truck.TouchField>();
         Wallet(scene, canvas, hud, map);
         Stations(scene, map, truck);
+        scene.FindComponent<PlayKeys>()!.shopWayOut = ShopWayOut(scene);
         // Built last so it is drawn over every screen: a tow that ends in a zone opens its screen under it.
         scene.FindComponent<PlayUi>()!.loadingScreen = LoadingScreen.Build(canvas);
     }
@@ -114,6 +115,11 @@ internal static class PlayScene
         playUi.gasStationScreen.GetComponent<GasStation>()!.stationTrigger = map.Zones["GasStation"];
         truck.Root.AddComponent<VehicleCollider>();
     }
+
+    private static readonly string[] shopWayOut =
+        { "CloseRepairDialogue", "CloseFixedBackDialogue", "CloseDumpBackDialogue", "FinishBackShop", "ClosePaintDialogue", "FinishPaintShop", "FinishGasStation" };
+
+    private static Button[] ShopWayOut(Scene scene) => shopWayOut.Select(name => scene.Find(name)!.GetComponent<Button>()!).ToArray();
 
     // The two X marks take the wood of row 8 and the chilli of row 11.
     private static string PlaceOf(string name, int row) => name switch

@@ -1,17 +1,21 @@
 using TruckGame.Cameras;
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Ui;
 using TruckGame.World;
 
 namespace TruckGame.Screens;
 
 /// <summary>
 /// The play screen's keys: Esc closes whatever the HUD's buttons opened (the topmost first) and otherwise pauses;
-/// C steps the camera while driving. Screens that own their way out (the shops, the gas station, the mission
-/// panels, loading and the end) ignore both keys.
+/// in a shop or at the gas station it closes the open dialogue, or leaves. C steps the camera while driving.
+/// The mission panels, loading and the end screen ignore both keys.
 /// </summary>
 public sealed class PlayKeys : Component
 {
+    /// <summary>The shops' close buttons, dialogues' before the shops' own: Esc presses the first that is shown.</summary>
+    public Button[] shopWayOut = Array.Empty<Button>();
+
     protected override void OnFrame()
     {
         if (Input.GetKeyDown(Key.Escape)) Escape();
@@ -35,14 +39,31 @@ public sealed class PlayKeys : Component
         {
             var ui = PlayUi.Instance;
             var missions = MissionManager.Instance;
-            return ui.loadingScreen.ActiveSelf || ui.theEndScreen.ActiveSelf || ui.backShopScreen.ActiveSelf || ui.paintShopScreen.ActiveSelf
-                || ui.gasStationScreen.ActiveSelf || missions.missionDetailsPanel.ActiveSelf || missions.missionCompletePanel.ActiveSelf;
+            return ui.loadingScreen.ActiveSelf || ui.theEndScreen.ActiveSelf || InAShop
+                || missions.missionDetailsPanel.ActiveSelf || missions.missionCompletePanel.ActiveSelf;
+        }
+    }
+
+    private static bool InAShop
+    {
+        get
+        {
+            var ui = PlayUi.Instance;
+            return ui.backShopScreen.ActiveSelf || ui.paintShopScreen.ActiveSelf || ui.gasStationScreen.ActiveSelf;
         }
     }
 
     private void Escape()
     {
         var ui = PlayUi.Instance;
+        var missions = MissionManager.Instance;
+        // A tow may end in a shop's zone under the loading screen: the shop's keys wait for it to clear.
+        if (InAShop && !ui.loadingScreen.ActiveSelf && !missions.missionCompletePanel.ActiveSelf)
+        {
+            foreach (var button in shopWayOut)
+                if (button.Press()) return;
+            return;
+        }
         if (Covered) return;
         // The dialog can sit over the pause panel: it goes first.
         if (ui.controllerSettingDialogue.ActiveSelf) ui.ControllerSettingDialogue();

@@ -53,13 +53,11 @@ public sealed class PlayKeysTests
         Assert.True(s.Shown("hud"));
     }
 
-    // Screens with their own way out, and the ones that have none to give, take no key.
+    // Screens that have no way out to give take no key.
     [Theory]
     [InlineData("loadingScreen")]
     [InlineData("theEndScreen")]
-    [InlineData("backShopScreen")]
-    [InlineData("gasStationScreen")]
-    public void Keys_OverAScreenWithItsOwnWayOut_DoNothing(string screen)
+    public void Keys_OverAScreenWithNoWayOut_DoNothing(string screen)
     {
         using var s = new PlayScreen().Ready();
         s.Game.Find("hud")!.SetActive(false);
@@ -114,5 +112,39 @@ public sealed class PlayKeysTests
         s.Tap(Key.C);
         Assert.Equal(asked + steps, s.Asked(AdRequest.Interstitial));
         Assert.Equal(steps == 1 ? "2" : "1", s.Game.Find<TruckGame.Cameras.CameraSwitch>()!.cameraNumberText.Text);
+    }
+
+    // In a shop Esc is the dialogue's close and then the shop's: a preview is cancelled, nothing is bought.
+    [Theory]
+    [InlineData("BackShop", "backShopScreen", "OpenRepairDialogue", "repairDialogue")]
+    [InlineData("BackShop", "backShopScreen", "OpenDumpBackDialogue", "dumpBackDialogue")]
+    [InlineData("PaintShop", "paintShopScreen", "OpenPaintDialogue2", "colorDialogue")]
+    [InlineData("GasStation", "gasStationScreen", null, null)]
+    public void Escape_InAShop_ClosesItsDialogue_ThenLeavesTheShop(string place, string screen, string? open, string? dialogue)
+    {
+        using var d = new TruckGame.Game.Tests.World.Delivery(money: 1000);
+        d.Game.RunSeconds(2.5f);
+        d.DriveInto(place);
+        if (open is not null)
+        {
+            d.Game.Click(open);
+            if (place == "PaintShop") d.Game.Click("ChooseThisColor7");
+            Assert.True(d.Shown(dialogue!).ActiveSelf);
+            Tap(d, Key.Escape);
+            Assert.False(d.Shown(dialogue!).ActiveSelf);
+            Assert.True(d.Shown(screen).ActiveSelf);
+        }
+        Assert.Equal(0, d.Game.Prefs.GetInt("HeadColor"));
+        Tap(d, Key.Escape);
+        Assert.False(d.Shown(screen).ActiveSelf);
+        Assert.True(d.Shown("hud").ActiveSelf);
+        Assert.Equal(1000, d.Game.Prefs.GetInt("Balance"));
+        Assert.False(d.Shown("pausePanel").ActiveSelf);
+    }
+
+    private static void Tap(TruckGame.Game.Tests.World.Delivery d, Key key)
+    {
+        d.Game.SimulatedInput!.TapKey(key);
+        d.Game.Step();
     }
 }
