@@ -33,14 +33,19 @@ public sealed class DentWindowTests(ITestOutputHelper output)
         output.WriteLine($"backed in at 12 m/s: damage {VehicleDamage.Instance.damage:P0}, deepest dent {back:F3} m");
         captures.Take(game, "dent-back-chase");
 
-        // Head on at 20 m/s (45 mph), seen from the side camera.
+        // Head on at 20 m/s (45 mph), pulled back out of the hut, seen by the side camera put in front of the cab, off to its left.
         Crash(d, yard, towards, towards * 20f);
+        d.Body.Position += -towards * 6f;
+        d.Body.Halt();
         game.RunSeconds(1f);
+        var view = CameraSwitch.Instance.cameras[3].GetComponent<MountedView>()!;
+        view.offset = new Vector3(-3.5f, 3.4f, 7.5f);
+        view.lookAt = new Vector3(-0.4f, 2.1f, 3.4f);
         CameraSwitch.Instance.ActivateCamera(3);
         game.RunSeconds(1f);
         float dented = Deepest(dents);
         output.WriteLine($"then head on at 20 m/s: damage {VehicleDamage.Instance.damage:P0}, deepest dent {dented:F3} m");
-        captures.Take(game, "dent-front-side", closeAds: true);
+        captures.Take(game, "dent-front", closeAds: true);
         Assert.True(back > 0.02f && dented > 0.1f, $"the deepest dents are {back:F3} m and {dented:F3} m");
 
         // As the back shop does; the window's frames take real time, so the repair is followed by its progress.
