@@ -114,14 +114,18 @@ public sealed class MeshesDeformation : Component
             var vertices = working[i];
             var rest = originalVertices[i];
             mesh.Vertices.CopyTo(vertices, 0);
+            bool moved = false;
             for (int j = 0; j < vertices.Length; j++)
             {
                 Vector3 o = rest[j];
                 Vector3 v = vertices[j] + (o - vertices[j]) * step;
+                moved |= v != vertices[j];
                 vertices[j] = v;
                 if (Vector3.Distance(o, v) > restoreTolerance) isRestored = false;
             }
-            Apply(mesh, vertices, i);
+            // A part that was never hit comes out of the step as it went in: nothing to upload again.
+            if (moved) Apply(mesh, vertices, i);
+            else if (colliders[i] is { } c) c.Mesh = mesh;
         }
         if (!isRestored) return;
         repairRequested = false;
