@@ -3,6 +3,7 @@ using TruckGame.Bench.Physics;
 using TruckGame.Bench.Rendering;
 using TruckGame.Bench.Runtime;
 using TruckGame.Bench.Storage;
+using TruckGame.Bench.Truck;
 
 // One benchmark per first argument: dotnet run -c Release --project bench/TruckGame.Bench -- <name> [options]
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
@@ -14,6 +15,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["drive"] = DriveBench.Run,
     ["drive-window"] = DriveWindowBench.Run,
     ["lap-window"] = LapWindowBench.Run,
+    ["dents"] = DentBench.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -67,6 +67,47 @@ internal sealed class MeshBuilder
         AddQuad(c[1], c[3], c[7], c[5], color, centre);
     }
 
+    /// <summary>
+    /// A box like <see cref="AddBox"/> whose faces are grids of cells no larger than <paramref name="cell"/>, so a
+    /// dent can bend a face; a face's cells share their corners, the faces keep their own (sharp box edges).
+    /// </summary>
+    public void AddSubdividedBox(Vector3 centre, Vector3 size, Color color, float cell)
+    {
+        Vector3 h = size * 0.5f;
+        Vector3 x = new(size.X, 0f, 0f), y = new(0f, size.Y, 0f), z = new(0f, 0f, size.Z);
+        Vector3 min = centre - h;
+        AddGrid(min, y, z, color, centre, cell);
+        AddGrid(min + x, y, z, color, centre, cell);
+        AddGrid(min, x, z, color, centre, cell);
+        AddGrid(min + y, x, z, color, centre, cell);
+        AddGrid(min, x, y, color, centre, cell);
+        AddGrid(min + z, x, y, color, centre, cell);
+    }
+
+    /// <summary>The flat parallelogram from <paramref name="origin"/> spanned by <paramref name="u"/> and <paramref name="v"/>, as a grid of cells, facing away from <paramref name="inside"/>.</summary>
+    public void AddGrid(Vector3 origin, Vector3 u, Vector3 v, Color color, Vector3 inside, float cell)
+    {
+        int nu = Math.Max(1, (int)MathF.Ceiling(u.Length() / cell - 1e-3f));
+        int nv = Math.Max(1, (int)MathF.Ceiling(v.Length() / cell - 1e-3f));
+        Vector3 o = Vector3.Transform(origin, Frame);
+        Vector3 n = Vector3.Cross(Vector3.TransformNormal(u, Frame), Vector3.TransformNormal(v, Frame));
+        bool flip = Vector3.Dot(n, o - Vector3.Transform(inside, Frame)) < 0f;
+        int first = vertices.Count;
+        for (int j = 0; j <= nv; j++)
+            for (int i = 0; i <= nu; i++)
+            {
+                vertices.Add(Vector3.Transform(origin + u * (i / (float)nu) + v * (j / (float)nv), Frame));
+                colors.Add(color);
+            }
+        for (int j = 0; j < nv; j++)
+            for (int i = 0; i < nu; i++)
+            {
+                int a = first + j * (nu + 1) + i, b = a + 1, d = a + nu + 1, c = d + 1;
+                if (flip) { indices.Add(a); indices.Add(c); indices.Add(b); indices.Add(a); indices.Add(d); indices.Add(c); }
+                else { indices.Add(a); indices.Add(b); indices.Add(c); indices.Add(a); indices.Add(c); indices.Add(d); }
+            }
+    }
+
     /// <summary>A prism of <paramref name="segments"/> sides from <paramref name="start"/> along <paramref name="axis"/> (length = its length), capped both ends.</summary>
     public void AddCylinder(Vector3 start, Vector3 axis, float radius, int segments, Color side, Color cap)
     {

@@ -29,6 +29,12 @@ public sealed class TruckModel
     private const float CabRearZ = 1.45f, CabFrontZ = 3.45f, CabFloor = 1.2f;
     private const float BedFront = 1.3f, BedRear = -3.45f, BedThickness = 0.15f;
 
+    /// <summary>Largest cell of the panels that dent (cab shell, backs), metres: fine enough for a dent to read from the chase camera.</summary>
+    public const float DentCell = 0.25f;
+
+    // As wide as the chassis collider, so the cab's hull leaves the body's inertia as the boxes had it.
+    private const float CabHalfWidth = 1.15f;
+
     /// <summary>The four wheels: front axle steered, rear axle driven.</summary>
     public static readonly IReadOnlyList<WheelMount> Wheels = new WheelMount[]
     {
@@ -88,7 +94,7 @@ public sealed class TruckModel
     /// <summary>Frame rails, bumpers, lights, mudguards, fuel tank and exhaust; truck frame. Fixed colours.</summary>
     public Mesh Chassis { get; }
 
-    /// <summary>The cab shell (the head's first renderer); cab frame; painted.</summary>
+    /// <summary>The cab shell (the head's first renderer), its panels split into cells of <see cref="DentCell"/> so it dents; cab frame; painted. Also the cab's collision hull.</summary>
     public Mesh Cab { get; }
 
     /// <summary>Grille and lamps on the cab's face (the head's second renderer, slot 0, left unpainted); cab frame.</summary>
@@ -184,10 +190,10 @@ public sealed class TruckModel
 
     private static void BuildCab(MeshBuilder shell, MeshBuilder front, MeshBuilder visor, MeshBuilder glass)
     {
-        float depth = CabFrontZ - CabRearZ, height = Height - 0.08f - CabFloor, half = Width * 0.48f;
+        float depth = CabFrontZ - CabRearZ, height = Height - 0.08f - CabFloor, half = CabHalfWidth;
         float h = depth * 0.5f;
-        shell.AddBox(new Vector3(0f, height * 0.5f, 0f), new Vector3(half * 2f, height, depth), Color.White);
-        shell.AddBox(new Vector3(0f, height + 0.04f, -0.1f), new Vector3(half * 2f - 0.2f, 0.08f, depth - 0.4f), Color.White);
+        shell.AddSubdividedBox(new Vector3(0f, height * 0.5f, 0f), new Vector3(half * 2f, height, depth), Color.White, DentCell);
+        shell.AddSubdividedBox(new Vector3(0f, height + 0.04f, -0.1f), new Vector3(half * 2f - 0.2f, 0.08f, depth - 0.4f), Color.White, DentCell);
         // The grille and lamps sit on the face below the windscreen.
         front.AddBox(new Vector3(0f, 0.55f, h + 0.02f), new Vector3(1.5f, 0.7f, 0.04f), Palette.Frame);
         for (int i = 0; i < 4; i++) front.AddBox(new Vector3(0f, 0.3f + i * 0.16f, h + 0.045f), new Vector3(1.4f, 0.04f, 0.01f), Palette.Chrome);
@@ -217,21 +223,21 @@ public sealed class TruckModel
     private static void BuildFixedBack(MeshBuilder deck, MeshBuilder boards)
     {
         float length = BedFront - BedRear, hl = length * 0.5f, hw = Width * 0.5f;
-        deck.AddBox(new Vector3(0f, -BedThickness * 0.5f, 0f), new Vector3(Width, BedThickness, length), Color.White);
+        deck.AddSubdividedBox(new Vector3(0f, -BedThickness * 0.5f, 0f), new Vector3(Width, BedThickness, length), Color.White, DentCell);
         for (int i = 0; i < 6; i++) deck.AddBox(new Vector3(0f, -BedThickness - 0.05f, -hl + 0.3f + i * (length - 0.6f) / 5f), new Vector3(Width - 0.2f, 0.1f, 0.1f), Color.White);
-        foreach (float x in stackalloc[] { -1f, 1f }) boards.AddBox(new Vector3(x * (hw - 0.04f), 0.25f, 0f), new Vector3(0.08f, 0.5f, length), Color.White);
-        boards.AddBox(new Vector3(0f, 0.55f, hl - 0.04f), new Vector3(Width, 1.1f, 0.08f), Color.White);
-        boards.AddBox(new Vector3(0f, 0.25f, -hl + 0.04f), new Vector3(Width - 0.16f, 0.5f, 0.08f), Color.White);
+        foreach (float x in stackalloc[] { -1f, 1f }) boards.AddSubdividedBox(new Vector3(x * (hw - 0.04f), 0.25f, 0f), new Vector3(0.08f, 0.5f, length), Color.White, DentCell);
+        boards.AddSubdividedBox(new Vector3(0f, 0.55f, hl - 0.04f), new Vector3(Width, 1.1f, 0.08f), Color.White, DentCell);
+        boards.AddSubdividedBox(new Vector3(0f, 0.25f, -hl + 0.04f), new Vector3(Width - 0.16f, 0.5f, 0.08f), Color.White, DentCell);
     }
 
     private static void BuildDumpBack(MeshBuilder box, MeshBuilder tailgate, MeshBuilder ram)
     {
         const float length = 4.6f, floor = 0.2f, wall = 1f;
         float hw = Width * 0.5f - 0.02f;
-        box.AddBox(new Vector3(0f, floor * 0.5f, length * 0.5f + 0.05f), new Vector3(hw * 2f, floor, length - 0.1f), Color.White);
-        foreach (float x in stackalloc[] { -1f, 1f }) box.AddBox(new Vector3(x * (hw - 0.05f), floor + wall * 0.5f, length * 0.5f), new Vector3(0.1f, wall, length), Color.White);
-        box.AddBox(new Vector3(0f, floor + wall * 0.6f, length - 0.05f), new Vector3(hw * 2f, wall * 1.2f, 0.1f), Color.White);
-        tailgate.AddBox(new Vector3(0f, floor + wall * 0.5f, 0.05f), new Vector3(hw * 2f - 0.2f, wall, 0.1f), Color.White);
+        box.AddSubdividedBox(new Vector3(0f, floor * 0.5f, length * 0.5f + 0.05f), new Vector3(hw * 2f, floor, length - 0.1f), Color.White, DentCell);
+        foreach (float x in stackalloc[] { -1f, 1f }) box.AddSubdividedBox(new Vector3(x * (hw - 0.05f), floor + wall * 0.5f, length * 0.5f), new Vector3(0.1f, wall, length), Color.White, DentCell);
+        box.AddSubdividedBox(new Vector3(0f, floor + wall * 0.6f, length - 0.05f), new Vector3(hw * 2f, wall * 1.2f, 0.1f), Color.White, DentCell);
+        tailgate.AddSubdividedBox(new Vector3(0f, floor + wall * 0.5f, 0.05f), new Vector3(hw * 2f - 0.2f, wall, 0.1f), Color.White, DentCell);
         foreach (float x in stackalloc[] { -0.45f, 0.45f }) ram.AddBox(new Vector3(x, -0.03f, length * 0.5f), new Vector3(0.14f, 0.06f, length - 0.2f), Color.White);
         ram.AddCylinder(new Vector3(0f, -0.05f, length - 1f), new Vector3(0f, 0.05f, -1.2f), 0.09f, 8, Color.White, Color.White);
     }

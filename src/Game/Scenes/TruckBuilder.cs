@@ -9,7 +9,7 @@ using TruckGame.Truck;
 namespace TruckGame.Scenes;
 
 /// <summary>
-/// Builds the player's truck as the scene editor would hold it: body, cab, glass, wheels and rims,
+/// Builds the player's truck as the scene editor would hold it: body, cab (whose shell and backs dent), glass, wheels and rims,
 /// the cab steering wheel, exhaust smoke, the centre-of-mass marker, the two backs and three loads
 /// (hidden), its sounds, and the drive model with its anti-roll bars.
 /// </summary>
@@ -52,9 +52,6 @@ internal static class TruckBuilder
         var chassis = root.AddComponent<BoxCollider>();
         chassis.Center = new Vector3(0f, 1.35f, -0.1f);
         chassis.Size = new Vector3(2.3f, 1.1f, 6.8f);
-        var cabBox = scene.CreateObject("CabCollider", root.Transform).AddComponent<BoxCollider>();
-        cabBox.Center = new Vector3(0f, 2.3f, 2.45f);
-        cabBox.Size = new Vector3(2.3f, 1.4f, 2f);
 
         var white = new Material(Color.White, "Paint");
         var vertexColours = new Material(Color.White, "VertexColours");
@@ -64,6 +61,11 @@ internal static class TruckBuilder
         var head = scene.CreateObject("Head", root.Transform);
         head.Transform.LocalPosition = TruckModel.CabOffset;
         var cab = Part(scene, head.Transform, "Cab", m.Cab, white, Vector3.Zero);
+        // The cab collides as the convex hull of its own shell, so a dent in a corner moves the hull with it.
+        var cabFilter = cab.SceneObject.GetComponent<MeshFilter>()!;
+        cabFilter.Mesh.MarkDynamic();
+        var cabHull = cab.SceneObject.AddComponent<MeshCollider>();
+        cabHull.Mesh = cabFilter.Mesh;
         var cabFront = Part(scene, head.Transform, "CabFront", Combine(m.CabFront, m.CabVisor), vertexColours, Vector3.Zero);
         cabFront.SharedMaterials = new[] { vertexColours, white };
         parts.HeadRenderers = new[] { cab, cabFront };
@@ -139,7 +141,9 @@ internal static class TruckBuilder
         controller.exhaustSmoke = smoke;
         parts.Controller = controller;
 
-        root.AddComponent<MeshesDeformation>();
+        var dents = root.AddComponent<MeshesDeformation>();
+        dents.meshFilters = new[] { cabFilter, Filter(parts.FixedBack), Filter(parts.FixedBack.Transform.Children[0].SceneObject), Filter(parts.DumpBack) };
+        dents.colliders = new MeshCollider?[] { cabHull, null, null, null };
 
         AntiRoll(root, colliders[0], colliders[1]);
         AntiRoll(root, colliders[2], colliders[3]);
@@ -168,6 +172,8 @@ internal static class TruckBuilder
         bar.leftWheel = left;
         bar.rightWheel = right;
     }
+
+    private static MeshFilter Filter(SceneObject o) => o.GetComponent<MeshFilter>()!;
 
     private static Renderer Part(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition) =>
         SceneParts.MeshObject(scene, parent, name, mesh, material, localPosition);

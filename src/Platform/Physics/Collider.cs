@@ -50,6 +50,9 @@ public abstract class Collider : Component, IActivation, IDestroyable
     /// <summary>True when the shape must be rebuilt at the next step (size or mesh changed).</summary>
     internal virtual bool NeedsRebuild => ShapeDirty;
 
+    /// <summary>Brings the collider's shapes on a moving body up to date without replacing them; false when they must be rebuilt.</summary>
+    internal virtual bool RefreshInPlace() => false;
+
     /// <summary>
     /// Makes the physics shapes of this collider: its own frame scaled by <paramref name="scale"/>, rotated by
     /// <paramref name="rotation"/> and moved by <paramref name="offset"/> gives the frame of the body that will hold them.

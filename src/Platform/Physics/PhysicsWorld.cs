@@ -349,7 +349,14 @@ public sealed class PhysicsWorld : IDisposable
                 Detach(c, keepInBody: false);
             else if (c.InWorld && c.NeedsRebuild)
             {
-                if (c.AttachedRigidBody is { } rb) { RemoveShapes(rb, c); AddShapes(rb, c); c.ShapeDirty = false; continue; }
+                if (c.AttachedRigidBody is { } rb)
+                {
+                    if (!c.ShapeDirty && c.RefreshInPlace()) continue;
+                    RemoveShapes(rb, c);
+                    AddShapes(rb, c);
+                    c.ShapeDirty = false;
+                    continue;
+                }
                 Detach(c, keepInBody: false);
             }
             if (!c.InWorld && want) Attach(c, owner);

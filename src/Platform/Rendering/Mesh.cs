@@ -111,6 +111,15 @@ public sealed class Mesh
         Bounds = new Bounds((min + max) * 0.5f, max - min);
     }
 
+    /// <summary>
+    /// True once <see cref="MarkDynamic"/> said the vertices will change often: a mesh collider on a moving body then
+    /// keeps a hull over every vertex that it moves in place on a change, instead of building a new one.
+    /// </summary>
+    public bool Dynamic { get; private set; }
+
+    /// <summary>Marks the mesh for frequent vertex changes (a dented body); see <see cref="Dynamic"/>. Any main-thread hook may call it.</summary>
+    public void MarkDynamic() => Dynamic = true;
+
     /// <summary>Tells the renderer (and a mesh collider using this mesh) that the vertices changed.</summary>
     public void MarkChanged() => Version++;
 }

@@ -88,18 +88,22 @@ public sealed class MapCollisionTests(ITestOutputHelper output)
 
     private static void InputSystemThrottle() => TruckGame.Truck.InputSystem.Instance.Throttle();
 
-    /// <summary>The truck's two boxes' corners at that pose, world frame.</summary>
+    /// <summary>The corners of the truck's chassis box and cab hull at that pose, world frame.</summary>
     private static List<Vector3> TruckCorners(Play play, Vector3 position, Quaternion rotation)
     {
         var boxes = new List<BoxCollider>();
         play.Truck.SceneObject.GetComponents(boxes);
-        boxes.Add(play.Game.Find("CabCollider")!.GetComponent<BoxCollider>()!);
+        var extents = boxes.Select(b => (b.Center, b.Size)).ToList();
+        // The cab collides as the hull of its shell: its bounds, placed in the truck's frame.
+        var cab = play.Game.Find("Cab")!;
+        var hull = cab.GetComponent<MeshCollider>()!.Mesh!.Bounds;
+        extents.Add((play.Truck.Transform.InverseTransformPoint(cab.Transform.TransformPoint(hull.Center)), hull.Size));
         var corners = new List<Vector3>();
-        foreach (var b in boxes)
+        foreach (var (centre, size) in extents)
             for (int i = 0; i < 8; i++)
             {
-                var h = b.Size * 0.5f;
-                var local = b.Center + new Vector3((i & 1) == 0 ? -h.X : h.X, 0f, (i & 4) == 0 ? -h.Z : h.Z);
+                var h = size * 0.5f;
+                var local = centre + new Vector3((i & 1) == 0 ? -h.X : h.X, 0f, (i & 4) == 0 ? -h.Z : h.Z);
                 corners.Add(position + Vector3.Transform(local with { Y = 0f }, rotation));
             }
         return corners;

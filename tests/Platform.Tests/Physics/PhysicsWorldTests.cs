@@ -239,6 +239,52 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
+    public void ADynamicMeshsHull_FollowsItsVerticesInPlace_InTheBodysTurnedFrame_AndKeepsTheMass()
+    {
+        var cube = PhysicsScene.Cube(2f);
+        cube.MarkDynamic();
+        using var s = new PhysicsScene(scene =>
+        {
+            var o = scene.CreateObject("Hull");
+            o.Transform.Position = new Vector3(0, 50, 0);
+            o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+            var rb = o.AddComponent<RigidBody>();
+            rb.Mass = 40f;
+            rb.IsKinematic = true;
+            o.AddComponent<MeshCollider>().Mesh = cube;
+        });
+        var rb = s.Host.Find<RigidBody>()!;
+        var collider = s.Host.Find<MeshCollider>()!;
+        s.Host.Step();
+        Assert.Equal(8, collider.HullPointCount);
+        float Top(float z) => s.World.RayCast(new Vector3(0f, 80f, z), -Vector3.UnitY, 100f, out var hit) ? hit.Point.Y - rb.Position.Y : float.NaN;
+        Assert.Equal(1f, Top(-0.9f), 2);
+
+        // The top edge along the object's +x (the world's -z once turned) pressed down to 0.2, then handed over again.
+        for (int i = 0; i < cube.Vertices.Length; i++)
+            if (cube.Vertices[i].X > 0f && cube.Vertices[i].Y > 0f) cube.Vertices[i].Y = 0.2f;
+        collider.Mesh = cube;
+        s.Host.Step();
+        Assert.Equal(8, collider.HullPointCount);
+        // The hull's top now slopes from 1 over the object's -x edge to 0.2 over its +x edge.
+        Assert.Equal(1f - 0.8f * 0.95f, Top(-0.9f), 2);
+        Assert.Equal(1f - 0.8f * 0.05f, Top(0.9f), 2);
+
+        // Changed again and only marked: the hull follows as well.
+        for (int i = 0; i < cube.Vertices.Length; i++)
+            if (cube.Vertices[i].X > 0f && cube.Vertices[i].Y > 0f) cube.Vertices[i].Y = 1f;
+        cube.MarkChanged();
+        s.Host.Step();
+        Assert.Equal(1f, Top(-0.9f), 2);
+
+        rb.IsKinematic = false;
+        Vector3 v0 = rb.Velocity;
+        rb.AddForce(new Vector3(400f, 0, 0));
+        s.Host.Step();
+        Assert.Equal(400f / 40f * Dt, rb.Velocity.X - v0.X, 4);
+    }
+
+    [Fact]
     public void Interpolation_DrawsBetweenTheLastTwoSteps_AndAMoveByGameCodeBetweenStepsIsKept()
     {
         using var s = new PhysicsScene(scene => AddBox(scene, "Box", new Vector3(0, 50, 0)));
