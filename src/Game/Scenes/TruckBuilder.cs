@@ -19,6 +19,9 @@ internal static class TruckBuilder
     public const float Mass = 1750f;
 
     private const float Travel = 0.3f;
+
+    /// <summary>How far round the contact point the body gives, metres.</summary>
+    public const float DentRadius = 1.2f;
     private const float WheelMass = 230f;
 
     private static readonly Lazy<TruckModel> model = new(TruckModel.Build);
@@ -57,7 +60,7 @@ internal static class TruckBuilder
         var vertexColours = new Material(Color.White, "VertexColours");
         var dark = new Material(new Color(0.16f, 0.16f, 0.18f), "Rubber");
 
-        Part(scene, root.Transform, "Chassis", m.Chassis, vertexColours, Vector3.Zero);
+        var chassisPart = Part(scene, root.Transform, "Chassis", m.Chassis, vertexColours, Vector3.Zero);
         var head = scene.CreateObject("Head", root.Transform);
         head.Transform.LocalPosition = TruckModel.CabOffset;
         var cab = Part(scene, head.Transform, "Cab", m.Cab, white, Vector3.Zero);
@@ -142,8 +145,15 @@ internal static class TruckBuilder
         parts.Controller = controller;
 
         var dents = root.AddComponent<MeshesDeformation>();
-        dents.meshFilters = new[] { cabFilter, Filter(parts.FixedBack), Filter(parts.FixedBack.Transform.Children[0].SceneObject), Filter(parts.DumpBack) };
-        dents.colliders = new MeshCollider?[] { cabHull, null, null, null };
+        // The cab's grille, visor and glass, and the frame's bumpers and lamps, give with the panels behind them.
+        dents.meshFilters = new[]
+        {
+            cabFilter, Filter(parts.FixedBack), Filter(parts.FixedBack.Transform.Children[0].SceneObject), Filter(parts.DumpBack),
+            Filter(cabFront.SceneObject), Filter(parts.Glass.SceneObject), Filter(chassisPart.SceneObject),
+        };
+        dents.colliders = new MeshCollider?[] { cabHull, null, null, null, null, null, null };
+        // A hit bends a patch about the size of a door: at half a metre a crash the player felt would hardly show.
+        dents.deformationRadius = DentRadius;
 
         AntiRoll(root, colliders[0], colliders[1]);
         AntiRoll(root, colliders[2], colliders[3]);

@@ -58,10 +58,12 @@ public sealed class MeshesDeformationTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void AHeadOnImpactAtTwenty_PushesTheContactVertexInByPointTwo_AndOneFourTenthsAwayByPointZeroFour()
+    public void AHeadOnImpactAtTwenty_PushesTheContactVertexInByItsImpulseTimesTheRadius_AndOneFourTenthsAwayByLess()
     {
         using var d = new Delivery();
         var body = new Body(d);
+        // The impulse is 20 × 0.02 = 0.4 m: at the contact a vertex moves 0.4 × radius, 0.4 m away 0.4 × (radius − 0.4).
+        float radius = body.Dents.deformationRadius;
         int hit = body.FrontFaceVertex(-0.6f), near = body.FrontFaceVertex(0.6f);
 
         body.Dents.Impact("Building", body.Forward * 20f, body.World(hit));
@@ -69,13 +71,13 @@ public sealed class MeshesDeformationTests(ITestOutputHelper output)
         // The second contact is 0.4 m in front of the face, straight ahead of its vertex.
         body.Dents.Impact("Building", body.Forward * 20f, body.World(body.Rest(near) + new Vector3(0f, 0f, 0.4f)));
 
-        AssertNear(new Vector3(0f, 0f, -0.2f), body.Offset(hit));
-        AssertNear(new Vector3(0f, 0f, -0.04f), body.Offset(near));
+        AssertNear(new Vector3(0f, 0f, -0.4f * radius), body.Offset(hit));
+        AssertNear(new Vector3(0f, 0f, -0.4f * (radius - 0.4f)), body.Offset(near));
         // Every vertex moved straight in, never out, and none further than the contact vertex.
         for (int j = 0; j < body.Cab.Vertices.Length; j++)
         {
             Vector3 o = body.Offset(j);
-            Assert.True(MathF.Abs(o.X) < 1e-5f && MathF.Abs(o.Y) < 1e-5f && o.Z <= 0f && o.Z >= -0.2f - 1e-5f, $"vertex {j} moved by {o}");
+            Assert.True(MathF.Abs(o.X) < 1e-5f && MathF.Abs(o.Y) < 1e-5f && o.Z <= 0f && o.Z >= -0.4f * radius - 1e-5f, $"vertex {j} moved by {o}");
         }
     }
 
