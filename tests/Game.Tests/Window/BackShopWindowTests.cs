@@ -72,17 +72,22 @@ public sealed class BackShopWindowTests(ITestOutputHelper output)
         var notice = Shot(d, "backshop-repair-no-money");
         Check(notice, "no-money notice red", 900, 450, 340, 40, Colours.IsRed, 0.04f);
 
-        // A wrecked truck, as the tow brings it: the wreck's panel stands over the truck until the repair takes it away.
+        // A wrecked truck, as the tow brings it: the wreck's panel belongs to the driving screen, so the shop's view of
+        // the truck stays clear; after the repair the road shows no panel either.
         d.SetMoney(200);
         d.Game.Find<VehicleDamage>()!.damage = 1f;
         d.Game.Step(100);
         var wrecked = Shot(d, "backshop-repair-wrecked");
-        Check(wrecked, "the wreck's title red", 400, 285, 400, 55, Colours.IsRed, 0.05f);
+        Assert.True(d.Shown("wreckedPanel").ActiveSelf);
+        Check(wrecked, "no wreck's title over the truck", 400, 285, 400, 55, Colours.IsRed, 0f, most: 0.01f);
         Check(wrecked, "repair button green beside it", 900, 520, 320, 60, Colours.IsGreen, 0.5f);
         d.Game.Click("RepairDamage");
         d.Game.Step(2);
+        Assert.False(d.Shown("wreckedPanel").ActiveSelf);
+        d.Game.Click("FinishBackShop");
+        d.Game.Step(2);
         var repaired = Shot(d, "backshop-repaired");
-        Check(repaired, "the wreck's title gone", 400, 285, 400, 55, Colours.IsRed, 0f, most: 0.01f);
+        Check(repaired, "no wreck's title on the road", 400, 285, 400, 55, Colours.IsRed, 0f, most: 0.01f);
     }
 
     private ScreenPicture Shot(Delivery d, string name) => captures.Take(d.Game, "truckgame-" + name);
