@@ -1,3 +1,4 @@
+using System.Globalization;
 using TruckGame.Cameras;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
@@ -47,6 +48,13 @@ public sealed class BackShop : Component
 
     // The menu and the repair dialogue say how bad the truck is before the player pays.
     public Label[] damageTexts = Array.Empty<Label>();
+
+    /// <summary>In the repair dialogue: what a wrecked truck without the price gets (shown only then).</summary>
+    public Label repairOfferText = null!;
+    public SceneObject lastMoneyNotice = null!;
+    public Label lastMoneyText = null!;
+    private readonly NumberText lastMoneyOffer = new("WRECKED: A REPAIR FOR\nYOUR LAST $");
+    private const string FreeOffer = "WRECKED: A REPAIR\nON THE HOUSE";
     private readonly NumberText damagePercent = new("TRUCK DAMAGE : ", "%", keepFrom: 0, keepTo: 300);
 
     /// <summary>The price of a repair in dollars.</summary>
@@ -87,6 +95,9 @@ public sealed class BackShop : Component
         dumpBackFittedTag.SetActive(hasBuyDump != 0 && backTypeNow == 2);
         string damage = damagePercent.For(GameMath.RoundToInt(VehicleDamage.Instance.damage * 100f));
         foreach (var text in damageTexts) text.Text = damage;
+        // A wrecked driver is told before pressing that the money left will do.
+        int money = Balance.Instance.currentBalance;
+        repairOfferText.Text = !Stranded(money) ? "" : money > 0 ? lastMoneyOffer.For(money) : FreeOffer;
     }
 
     /// <summary>Called by the shop's zone once the screen shows: the shop's own view instead of the road's.</summary>
@@ -157,7 +168,30 @@ public sealed class BackShop : Component
             repairDialogue.SetActive(false);
             shopMenu.SetActive(true);
         }
+        else if (Stranded(Balance.Instance.currentBalance)) LastMoneyRepair(Balance.Instance.currentBalance);
         else ShowNoMoneyNotice(0);
+    }
+
+    public void HideLastMoneyNotice() => lastMoneyNotice.SetActive(false);
+
+    // A wrecked truck that cannot pay could never earn again: whatever is left pays (never below nothing), as a
+    // stranded truck's tank does at the gas station.
+    private bool Stranded(int money) => money < repairPrice && VehicleDamage.Instance.damage >= VehicleDamage.WreckedLevel;
+
+    private void LastMoneyRepair(int money)
+    {
+        int paid = Math.Max(money, 0);
+        MeshesDeformation.Instance.repairRequested = true;
+        VehicleDamage.Instance.damage = 0f;
+        if (paid > 0) Balance.Instance.SpendTheBalance(paid);
+        repairDialogue.SetActive(false);
+        shopMenu.SetActive(true);
+        lastMoneyText.Text = paid > 0
+            ? "REPAIRED FOR YOUR LAST $" + paid.ToString(CultureInfo.InvariantCulture) + "!"
+            : "REPAIRED ON THE HOUSE!";
+        lastMoneyNotice.SetActive(true);
+        // Longer than the other notices: it says why the money is gone.
+        Schedule(HideLastMoneyNotice, 3f);
     }
 
     /// <summary>Takes the back off; what has been bought stays bought.</summary>

@@ -9,6 +9,9 @@ public sealed class VehicleDamage : Component
 {
     public static VehicleDamage Instance = null!;
 
+    /// <summary>The damage level from which the truck is wrecked and will not go.</summary>
+    public const float WreckedLevel = 0.99f;
+
     public SceneObject wreckedPanel = null!;
     public float damage;
     public Label damageText = null!;
@@ -33,7 +36,7 @@ public sealed class VehicleDamage : Component
         }
         else
         {
-            wreckedPanel.SetActive(damage >= 0.99f);
+            wreckedPanel.SetActive(damage >= WreckedLevel);
             damageWarningText.Text = damageWarningMessage;
         }
     }

@@ -160,6 +160,34 @@ public sealed class BackShopTests
         Assert.Equal("TRUCK DAMAGE : 0%", d.Text("menuDamageText"));
     }
 
+    // A wrecked truck that cannot pay could never earn again: the money left pays, as a stranded tank's does.
+    [Theory]
+    [InlineData(60, "WRECKED: A REPAIR FOR\nYOUR LAST $60", "REPAIRED FOR YOUR LAST $60!")]
+    [InlineData(0, "WRECKED: A REPAIR\nON THE HOUSE", "REPAIRED ON THE HOUSE!")]
+    public void AWreckedTruck_ShortOfTheRepairsPrice_IsRepairedForTheMoneyLeft(int money, string offer, string notice)
+    {
+        using var d = Enter(money: money);
+        var damage = d.Game.Find<VehicleDamage>()!;
+        damage.damage = 0.98f;
+        d.Game.Step();
+        d.Game.Click("OpenRepairDialogue");
+        Assert.Equal("", d.Text("repairOfferText"));
+        damage.damage = 1f;
+        d.Game.Step();
+        Assert.Equal(offer, d.Text("repairOfferText"));
+
+        d.Game.Click("RepairDamage");
+        Assert.Equal(0f, damage.damage);
+        Assert.True(d.Game.Find<MeshesDeformation>()!.repairRequested);
+        Assert.Equal(0, d.Game.Prefs.GetInt("Balance"));
+        Assert.True(d.Shown("shopMenu").ActiveSelf);
+        Assert.False(d.Shown("noMoneyNotices0").ActiveSelf);
+        Assert.True(d.Shown("repairLastMoneyNotice").ActiveSelf);
+        Assert.Equal(notice, d.Shown("repairLastMoneyNotice").GetComponentInChildren<Label>()!.Text);
+        d.Game.RunSeconds(3.1f);
+        Assert.False(d.Shown("repairLastMoneyNotice").ActiveSelf);
+    }
+
     [Fact]
     public void ARepairNoticeAndABackNotice_ShownWithinASecond_BothGoWithTheFirstHiding()
     {

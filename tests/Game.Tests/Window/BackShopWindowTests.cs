@@ -72,9 +72,9 @@ public sealed class BackShopWindowTests(ITestOutputHelper output)
         var notice = Shot(d, "backshop-repair-no-money");
         Check(notice, "no-money notice red", 900, 450, 340, 40, Colours.IsRed, 0.04f);
 
-        // A wrecked truck, as the tow brings it: the wreck's panel belongs to the driving screen, so the shop's view of
-        // the truck stays clear; after the repair the road shows no panel either.
-        d.SetMoney(200);
+        // A wrecked truck, as the tow brings it, with less than the price: the wreck's panel belongs to the driving
+        // screen, so the shop's view of the truck stays clear; the money left pays, and the road shows no panel after.
+        d.SetMoney(60);
         d.Game.Find<VehicleDamage>()!.damage = 1f;
         d.Game.Step(100);
         var wrecked = Shot(d, "backshop-repair-wrecked");
@@ -83,6 +83,7 @@ public sealed class BackShopWindowTests(ITestOutputHelper output)
         Check(wrecked, "repair button green beside it", 900, 520, 320, 60, Colours.IsGreen, 0.5f);
         d.Game.Click("RepairDamage");
         d.Game.Step(2);
+        Shot(d, "backshop-repaired-for-the-last-money");
         Assert.False(d.Shown("wreckedPanel").ActiveSelf);
         d.Game.Click("FinishBackShop");
         d.Game.Step(2);

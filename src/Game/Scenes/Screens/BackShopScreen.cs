@@ -57,6 +57,10 @@ internal static class BackShopScreen
             shop.noMoneyNotices[i] = screen.Notice("noMoneyNotices" + i.ToString(CultureInfo.InvariantCulture),
                 Spot.TopRight(-40, -436, 380, 68), "NOT ENOUGH MONEY!", UiPalette.Red);
 
+        // Over the shop's view, clear of the menu it returns to.
+        shop.lastMoneyNotice = screen.Notice("repairLastMoneyNotice", Spot.TopLeft(20, -90, 600, 68), "");
+        shop.lastMoneyText = shop.lastMoneyNotice.GetComponentInChildren<Label>()!;
+
         return new ShopScreenParts(screen.Hidden().Object, balanceText);
     }
 
@@ -86,6 +90,7 @@ internal static class BackShopScreen
         damageText = dialog.Body.Text("repairDamageText", Spot.Top(0, -10, 372, 40), 30f, bold: true);
         dialog.Body.Text("repairNote", Spot.Top(0, -80, 372, 120), 21f,
             "The dents come out of the body\nand the damage gauge goes back\nto 0%. Paid whatever the damage.", color: UiPalette.Muted);
+        shop.repairOfferText = dialog.Body.Text("repairOfferText", Spot.Top(0, -190, 372, 56), 20f, bold: true, color: UiPalette.Amber);
         dialog.Body.Button("RepairDamage", Spot.Bottom(0, 0, 340, 84), "REPAIR : $" + shop.RepairPrice.ToString(CultureInfo.InvariantCulture),
             UiPalette.Green, shop.RepairDamage, captionSize: 32f);
         return dialog.Dialog;
