@@ -15,7 +15,7 @@ namespace TruckGame.Game.Tests.Screens;
 /// </summary>
 internal sealed class SettingsGame : IDisposable
 {
-    private static readonly SceneCatalogue scenes = new SceneCatalogue()
+    internal static readonly SceneCatalogue Scenes = new SceneCatalogue()
         .Add("Splash", _ => { })
         .Add("Home", scene => SettingsScreen.Build(UiNode.Canvas(scene)))
         .Add("Play", scene =>
@@ -32,7 +32,7 @@ internal sealed class SettingsGame : IDisposable
     {
         dir = new TempDir();
         ownsDir = true;
-        Game = GameHost.Headless(dir.Path, scenes);
+        Game = GameHost.Headless(dir.Path, Scenes);
         Game.Prefs.SetInt("FirstTimePlay", 1);
         Game.Prefs.SetInt("Balance", 700);
         Game.Prefs.SetFloat("TruckFuel", 1f);
@@ -42,7 +42,7 @@ internal sealed class SettingsGame : IDisposable
     {
         this.dir = dir;
         ownsDir = true;
-        Game = GameHost.Headless(dir.Path, scenes);
+        Game = GameHost.Headless(dir.Path, Scenes);
     }
 
     public GameHost Game { get; }
