@@ -22,7 +22,7 @@ public static class KeyBindings
         { "THROTTLE", "BRAKE / REVERSE", "STEER LEFT", "STEER RIGHT", "HORN", "CAMERA", "PAUSE" };
 
     /// <summary>Every key a player may bind, in the keyboard enumeration's order: what the panel listens for.</summary>
-    public static readonly Key[] Bindable = Enum.GetValues<Key>().Where(IsBindable).ToArray();
+    internal static readonly Key[] Bindable = Enum.GetValues<Key>().Where(IsBindable).ToArray();
 
     /// <summary>The key that does <paramref name="action"/> now.</summary>
     public static Key Of(KeyAction action)
