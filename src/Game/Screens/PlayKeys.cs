@@ -2,24 +2,38 @@ using TruckGame.Cameras;
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
+using TruckGame.State;
 using TruckGame.World;
 
 namespace TruckGame.Screens;
 
 /// <summary>
 /// The play screen's keys: Esc closes whatever the HUD's buttons opened (the topmost first) and otherwise pauses;
-/// in a shop or at the gas station it closes the open dialogue, or leaves. C steps the camera while driving.
-/// The mission panels, loading and the end screen ignore both keys.
+/// in a shop or at the gas station it closes the open dialogue, or leaves. The player's pause key (P unless
+/// rebound) pauses while driving and resumes from the pause panel; the camera key (C) steps the camera while
+/// driving. The mission panels, loading and the end screen ignore them, and all wait while the settings panel is open.
 /// </summary>
 public sealed class PlayKeys : Component
 {
     /// <summary>The shops' close buttons, dialogues' before the shops' own: Esc presses the first that is shown.</summary>
     public Button[] shopWayOut = Array.Empty<Button>();
+    private SettingsPanel? settings;
+
+    // The settings panel, where the screen has one: it takes the keys while it is open.
+    protected override void OnStart() => settings = Scene.FindComponent<SettingsPanel>();
 
     protected override void OnFrame()
     {
+        if (settings is not null && settings.HoldsTheKeys) return;
         if (Input.GetKeyDown(Key.Escape)) Escape();
-        else if (Input.GetKeyDown(Key.C) && Driving) CameraSwitch.Instance.NextCamera();
+        else if (Input.GetKeyDown(KeyBindings.Of(KeyAction.Pause))) PauseKey();
+        else if (Input.GetKeyDown(KeyBindings.Of(KeyAction.Camera)) && Driving) CameraSwitch.Instance.NextCamera();
+    }
+
+    private void PauseKey()
+    {
+        var ui = PlayUi.Instance;
+        if (Driving || (ui.pausePanel.ActiveSelf && !ui.controllerSettingDialogue.ActiveSelf)) ui.PauseGame();
     }
 
     // The road with the HUD and nothing over it but the cards.

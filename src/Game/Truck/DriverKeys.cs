@@ -1,12 +1,14 @@
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Runtime;
 using TruckGame.Screens;
+using TruckGame.State;
 
 namespace TruckGame.Truck;
 
 /// <summary>
-/// Keyboard and gamepad driving through the same operations as the on-screen controls:
-/// W/↑ or the right trigger throttle, S/↓ or the left trigger reverse, A-D/←→ or the stick steer, H the horn.
+/// Keyboard and gamepad driving through the same operations as the on-screen controls: the player's keys
+/// (W, S, A-D and H unless rebound) and the fixed arrows, ↑ or the right trigger throttle, ↓ or the left trigger
+/// reverse, ←→ or the stick steer. The steering keys also lean the desktop's tilt in tilt mode.
 /// A key has no in-between, so its steer eases to full lock and back over a quarter of a second instead of
 /// jumping there as a held on-screen button does.
 /// </summary>
@@ -28,8 +30,8 @@ public sealed class DriverKeys : Component
     {
         var controls = InputSystem.Instance;
         bool driving = Driving;
-        bool forward = driving && (Input.GetKey(Key.W) || Input.GetKey(Key.Up) || Input.GamepadRightTrigger > 0.2f);
-        bool back = driving && !forward && (Input.GetKey(Key.S) || Input.GetKey(Key.Down) || Input.GamepadLeftTrigger > 0.2f);
+        bool forward = driving && (Input.GetKey(KeyBindings.Of(KeyAction.Throttle)) || Input.GetKey(Key.Up) || Input.GamepadRightTrigger > 0.2f);
+        bool back = driving && !forward && (Input.GetKey(KeyBindings.Of(KeyAction.Reverse)) || Input.GetKey(Key.Down) || Input.GamepadLeftTrigger > 0.2f);
         if (forward) controls.Throttle();
         else if (back) controls.ThrottleReverse();
         else if (throttling || reversing) controls.ThrottleRelease();
@@ -42,8 +44,10 @@ public sealed class DriverKeys : Component
         var controls = InputSystem.Instance;
         bool driving = Driving;
         float stick = driving && Input.GamepadConnected ? Input.GamepadLeftStick.X : 0f;
-        bool right = driving && (Input.GetKey(Key.D) || Input.GetKey(Key.Right));
-        bool left = driving && !right && (Input.GetKey(Key.A) || Input.GetKey(Key.Left));
+        Key leftKey = KeyBindings.Of(KeyAction.SteerLeft), rightKey = KeyBindings.Of(KeyAction.SteerRight);
+        Input.SetTiltKeys(leftKey, rightKey);
+        bool right = driving && (Input.GetKey(rightKey) || Input.GetKey(Key.Right));
+        bool left = driving && !right && (Input.GetKey(leftKey) || Input.GetKey(Key.Left));
         float target = right ? 1f : left ? -1f : MathF.Abs(stick) > 0.3f ? stick : 0f;
         // Only while a key or the stick steers, or its steer is still easing back: the on-screen buttons own it otherwise.
         if (!driving) keySteer = 0f;
@@ -53,7 +57,7 @@ public sealed class DriverKeys : Component
             controls.steerInput = keySteer;
         }
 
-        bool horning = driving && Input.GetKey(Key.H);
+        bool horning = driving && Input.GetKey(KeyBindings.Of(KeyAction.Horn));
         if (horning && !honking) horn.HornOn();
         else if (!horning && honking) horn.HornOff();
         honking = horning;

@@ -17,8 +17,11 @@ internal sealed class AudioSystem : IDisposable
     private const float PanWidth = 0.6f;
 
     private readonly AudioSource?[] slots = new AudioSource?[MaxVoices];
+    // What each voice was last handed, as the device got it: what a test reads back as heard.
+    private readonly VoiceSettings[] handed = new VoiceSettings[MaxVoices];
     private readonly IAudioBackend backend;
     private readonly Log log;
+    private float masterVolume = 1f;
     private SceneObject? listener;
     private long listenerSearchFrame = -1;
     private bool reportedFull;
@@ -51,6 +54,26 @@ internal sealed class AudioSystem : IDisposable
 
     internal IAudioBackend Backend => backend;
 
+    /// <summary>Scales every voice, 0..1 (clamped); a change reaches every playing voice at once.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = GameMath.Clamp01(value);
+            for (int i = 0; i < slots.Length; i++)
+                if (slots[i] is { } s) Hand(i, SettingsOf(s), start: false);
+        }
+    }
+
+    /// <summary>The left and right gains last handed to the device for the source's voice; zero when it is not playing.</summary>
+    public (float Left, float Right) GainsOf(AudioSource source)
+    {
+        int slot = source.Slot;
+        if (slot < 0 || slots[slot] != source) return (0f, 0f);
+        return (handed[slot].GainLeft, handed[slot].GainRight);
+    }
+
     public void Play(AudioSource source)
     {
         int slot = source.Slot;
@@ -67,7 +90,7 @@ internal sealed class AudioSystem : IDisposable
             source.Slot = slot;
         }
         source.Position = 0;
-        backend.Start(slot, source.Clip!, SettingsOf(source));
+        Hand(slot, SettingsOf(source), start: true);
     }
 
     public void Stop(AudioSource source)
@@ -92,8 +115,15 @@ internal sealed class AudioSystem : IDisposable
                 position %= length;
             }
             s.Position = position;
-            backend.Set(i, SettingsOf(s));
+            Hand(i, SettingsOf(s), start: false);
         }
+    }
+
+    private void Hand(int slot, in VoiceSettings settings, bool start)
+    {
+        handed[slot] = settings;
+        if (start) backend.Start(slot, slots[slot]!.Clip!, settings);
+        else backend.Set(slot, settings);
     }
 
     private void Release(int slot)
@@ -102,6 +132,7 @@ internal sealed class AudioSystem : IDisposable
         slots[slot] = null;
         s.Slot = -1;
         s.Position = 0;
+        handed[slot] = default;
         backend.Stop(slot);
     }
 
@@ -117,7 +148,7 @@ internal sealed class AudioSystem : IDisposable
         if (s.SpatialBlend > 0f && FindListener(s.Scene) is { } ear)
             (left, right) = SpatialGains(s.Transform.Position, ear.Transform.Position, ear.Transform.Right,
                 s.Volume, s.SpatialBlend, s.MinDistance, s.MaxDistance);
-        return new VoiceSettings(s.Pitch, left, right, s.Loop);
+        return new VoiceSettings(s.Pitch, left * masterVolume, right * masterVolume, s.Loop);
     }
 
     /// <summary>

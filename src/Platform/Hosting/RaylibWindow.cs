@@ -85,8 +85,10 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
             SetFullScreen(true);
             return;
         }
+        // Leaving full screen restores the window's old size, which the monitor-sized one just read cannot show.
+        bool wasFullScreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
         SetFullScreen(false);
-        if (GetScreenWidth() != width || GetScreenHeight() != height) SetWindowSize(width, height);
+        if (wasFullScreen || GetScreenWidth() != width || GetScreenHeight() != height) SetWindowSize(width, height);
     }
 
     public float BeginFrame()

@@ -57,7 +57,18 @@ public static class Input
 
     /// <summary>
     /// The device's acceleration in g, x sideways (positive: tilted right). On the desktop: the
-    /// gamepad's left stick x, or a tilt that the arrow keys or A/D ease towards ±0.5 g.
+    /// gamepad's left stick x, or a tilt that the arrow keys or the tilt keys (<see cref="SetTiltKeys"/>) ease towards ±0.5 g.
     /// </summary>
     public static Vector3 Acceleration => State.Acceleration;
+
+    /// <summary>
+    /// The keys that lean the desktop's simulated tilt left and right, besides the arrow keys: A and D until the
+    /// game chooses others (the player's steering keys). Takes effect from the next frame's input; each host
+    /// starts with A and D. Any hook may call it.
+    /// </summary>
+    public static void SetTiltKeys(Key left, Key right)
+    {
+        State.TiltLeftKey = left;
+        State.TiltRightKey = right;
+    }
 }

@@ -46,6 +46,11 @@ internal sealed class InputState
 
     public float SimulatedTilt { get; private set; }
 
+    /// <summary>The keys besides the arrows that lean the simulated tilt left and right.</summary>
+    public Key TiltLeftKey { get; set; } = Key.A;
+
+    public Key TiltRightKey { get; set; } = Key.D;
+
     public Vector3 Acceleration { get; private set; }
 
     public bool Held(Key k) => held[(int)k];
@@ -165,13 +170,13 @@ internal sealed class InputState
     /// <summary>
     /// The tilt the game reads as the device's acceleration (x sideways, in g): the gamepad's left
     /// stick when one is connected and pushed, else a tilt that eases towards ±0.5 g while the arrow
-    /// keys or A/D are held and back to 0 when they are let go.
+    /// keys or the tilt keys (A/D unless the game chose others) are held and back to 0 when they are let go.
     /// </summary>
     public void UpdateTilt(float dt)
     {
         float target = 0f;
-        if (held[(int)Key.Right] || held[(int)Key.D]) target += TiltTarget;
-        if (held[(int)Key.Left] || held[(int)Key.A]) target -= TiltTarget;
+        if (held[(int)Key.Right] || held[(int)TiltRightKey]) target += TiltTarget;
+        if (held[(int)Key.Left] || held[(int)TiltLeftKey]) target -= TiltTarget;
         float step = TiltRate * dt;
         float t = SimulatedTilt;
         // A little slack so float steps land on the target instead of leaving a hair for one more frame.

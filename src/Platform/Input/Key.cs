@@ -1,6 +1,9 @@
 namespace TruckGame.Platform.Input;
 
-/// <summary>The keyboard keys the game reads, independent of the windowing library.</summary>
+/// <summary>
+/// The keyboard keys the game reads, independent of the windowing library. A key's number may be saved in the
+/// player's preferences (their key bindings): add new keys at the end.
+/// </summary>
 public enum Key
 {
     None,

@@ -3,7 +3,18 @@ namespace TruckGame.Platform.Rendering;
 /// <summary>The game's screen: the window's render size and whether it fills the monitor. The host sets the backend.</summary>
 public static class Screen
 {
-    internal static IScreenBackend Backend { get; set; } = new HeadlessScreen();
+    private static IScreenBackend backend = new HeadlessScreen();
+
+    // A new host's screen starts with no choice of the player's: the game states it again.
+    internal static IScreenBackend Backend
+    {
+        get => backend;
+        set
+        {
+            backend = value;
+            WindowedByChoice = false;
+        }
+    }
 
     /// <summary>Width of the drawing area in pixels.</summary>
     public static int Width => Backend.Width;
@@ -14,8 +25,20 @@ public static class Screen
     /// <summary>True while the game fills the monitor (a borderless window).</summary>
     public static bool FullScreen => Backend.FullScreen;
 
-    /// <summary>Asks for a drawing size and full-screen state; a window host may keep a window when the player asked for one.</summary>
-    public static void SetResolution(int width, int height, bool fullScreen) => Backend.SetResolution(width, height, fullScreen);
+    /// <summary>
+    /// The player's choice of a window over full screen. While true, every full-screen request gives a window of
+    /// the asked size instead; setting it does not resize anything by itself (call <see cref="SetResolution"/>).
+    /// False on each new host. Main thread only.
+    /// </summary>
+    public static bool WindowedByChoice { get; set; }
+
+    /// <summary>
+    /// Asks for a drawing size in pixels and full-screen state. Full screen fills the monitor (its size, not the
+    /// asked one); a window host keeps a window when the player asked for one (<c>--windowed</c> or
+    /// <see cref="WindowedByChoice"/>). The headless host records what it was asked, after that choice.
+    /// </summary>
+    public static void SetResolution(int width, int height, bool fullScreen) =>
+        Backend.SetResolution(width, height, fullScreen && !WindowedByChoice);
 
     /// <summary>
     /// The frame as drawn so far, as 8-bit RGB at the screen's size. Call it from an end-of-frame

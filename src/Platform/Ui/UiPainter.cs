@@ -21,7 +21,7 @@ internal sealed unsafe class UiPainter : IDisposable
     private const string RegularFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const string BoldFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private static readonly Color NoticeColor = new(0.62f, 0.12f, 0.1f, 0.92f);
-    private static readonly int[] Punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192 };
+    private static readonly int[] Punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212 };
 
     private readonly List<SceneObject> order = new(256);
     private readonly Vector2[] outlineBuffer = new Vector2[UiGeometry.MaxOutlinePoints];

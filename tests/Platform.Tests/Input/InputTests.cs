@@ -135,6 +135,27 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void TiltKeys_ChosenByTheGame_LeanTheTilt_AndTheOldOnesNoLonger()
+    {
+        using var f = new UiFixture(_ => { });
+        var input = f.Host.SimulatedInput!;
+        PlatformInput.SetTiltKeys(Key.J, Key.L);
+
+        input.SetKey(Key.D, true);
+        f.Host.Step(30);
+        Assert.Equal(0f, PlatformInput.Acceleration.X);
+        input.SetKey(Key.D, false);
+
+        input.SetKey(Key.J, true);
+        f.Host.Step(30);
+        Assert.Equal(-0.5f, PlatformInput.Acceleration.X);
+        input.SetKey(Key.J, false);
+        input.SetKey(Key.Right, true);
+        f.Host.Step(60);
+        Assert.Equal(0.5f, PlatformInput.Acceleration.X);
+    }
+
+    [Fact]
     public void MouseDragOnAWidget_ArrivesAsDownDragUp_InTheInputPhase()
     {
         var seen = new List<string>();

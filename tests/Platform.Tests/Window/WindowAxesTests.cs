@@ -99,5 +99,16 @@ public sealed class WindowAxesTests
         Screen.SetResolution(1280, 720, fullScreen: true);
         game.Step(3);
         Assert.Equal((monitorWidth, monitorHeight, true), (Screen.Width, Screen.Height, Screen.FullScreen));
+
+        // The player's choice of a window turns the same full-screen request into a window of the asked size.
+        Screen.WindowedByChoice = true;
+        Screen.SetResolution(1280, 720, fullScreen: true);
+        game.Step(3);
+        Assert.Equal((1280, 720, false), (Screen.Width, Screen.Height, Screen.FullScreen));
+
+        Screen.WindowedByChoice = false;
+        Screen.SetResolution(1280, 720, fullScreen: true);
+        game.Step(3);
+        Assert.Equal((monitorWidth, monitorHeight, true), (Screen.Width, Screen.Height, Screen.FullScreen));
     }
 }

@@ -1,0 +1,46 @@
+using TruckGame.Platform.Audio;
+using TruckGame.Platform.Rendering;
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Storage;
+
+namespace TruckGame.Screens;
+
+/// <summary>
+/// Puts the player's stored sound volume and choice of a window into effect when its scene starts. The settings
+/// panel does the same; a scene without the panel (the splash) carries this alone so the first screen is right.
+/// </summary>
+public sealed class SettingsAtStart : Component
+{
+    // After every creation step: the first run's set-up may have wiped the store, and the store is what holds.
+    protected override void OnStart() => Apply();
+
+    /// <summary>
+    /// "Volume" (0..1, absent: 1) becomes the master volume; "Windowed" (1: a window) becomes the screen's choice,
+    /// and a window takes the size of the "Resolution" preset at once.
+    /// </summary>
+    public static void Apply()
+    {
+        SoundOutput.MasterVolume = Prefs.GetFloat("Volume", 1f);
+        bool windowed = Prefs.GetInt("Windowed") == 1;
+        Screen.WindowedByChoice = windowed;
+        if (windowed) ApplyResolution(Prefs.GetInt("Resolution"), evenUnknown: true);
+    }
+
+    /// <summary>
+    /// The sizes of "Resolution" as the chase camera applies them at the start of a drive: 0 and 720 are
+    /// 1280 × 720, 506 is 900 × 506, 1080 is 1920 × 1080, and any other value leaves the screen as it is.
+    /// Always asked full screen, which the player's choice of a window turns into a window of that size. With
+    /// <paramref name="evenUnknown"/> any other value asks for the present size, so a change of the window choice shows.
+    /// </summary>
+    public static void ApplyResolution(int preset, bool evenUnknown = false)
+    {
+        switch (preset)
+        {
+            case 0: Screen.SetResolution(1280, 720, true); break;
+            case 506: Screen.SetResolution(900, 506, true); break;
+            case 720: Screen.SetResolution(1280, 720, true); break;
+            case 1080: Screen.SetResolution(1920, 1080, true); break;
+            default: if (evenUnknown) Screen.SetResolution(Screen.Width, Screen.Height, true); break;
+        }
+    }
+}

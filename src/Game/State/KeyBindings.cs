@@ -1,0 +1,91 @@
+using TruckGame.Platform.Input;
+using TruckGame.Platform.Storage;
+
+namespace TruckGame.State;
+
+/// <summary>
+/// The player's keyboard controls: one key per action, stored as the key's number under "Key" and the action's
+/// name ("KeyThrottle"); an absent or unusable value reads as the action's default key. Read live from the store,
+/// so a rebind drives at once and a wipe of the store brings the defaults back. Esc, the arrow keys and R are
+/// fixed (the way back, the second set of driving keys, smoothing the dents) and cannot be bound.
+/// </summary>
+public static class KeyBindings
+{
+    public const int ActionCount = 7;
+
+    private static readonly string[] prefKeys =
+        { "KeyThrottle", "KeyReverse", "KeySteerLeft", "KeySteerRight", "KeyHorn", "KeyCamera", "KeyPause" };
+
+    private static readonly Key[] defaults = { Key.W, Key.S, Key.A, Key.D, Key.H, Key.C, Key.P };
+
+    private static readonly string[] titles =
+        { "THROTTLE", "BRAKE / REVERSE", "STEER LEFT", "STEER RIGHT", "HORN", "CAMERA", "PAUSE" };
+
+    /// <summary>Every key a player may bind, in the keyboard enumeration's order: what the panel listens for.</summary>
+    internal static readonly Key[] Bindable = Enum.GetValues<Key>().Where(IsBindable).ToArray();
+
+    /// <summary>The key that does <paramref name="action"/> now.</summary>
+    public static Key Of(KeyAction action)
+    {
+        int stored = Prefs.GetInt(prefKeys[(int)action]);
+        return IsBindable((Key)stored) ? (Key)stored : defaults[(int)action];
+    }
+
+    public static Key DefaultOf(KeyAction action) => defaults[(int)action];
+
+    /// <summary>The store's key name of an action's binding ("KeyThrottle").</summary>
+    public static string PrefKeyOf(KeyAction action) => prefKeys[(int)action];
+
+    /// <summary>The action's name as the panel shows it.</summary>
+    public static string TitleOf(KeyAction action) => titles[(int)action];
+
+    /// <summary>False for the fixed keys (Esc, the arrows, R) and for numbers that are no key of the keyboard's.</summary>
+    public static bool IsBindable(Key key) =>
+        key > Key.None && key <= Key.RightControl
+        && key is not (Key.Escape or Key.Up or Key.Down or Key.Left or Key.Right or Key.R);
+
+    /// <summary>
+    /// Gives <paramref name="action"/> the key <paramref name="key"/>. An action that had that key takes the old key of
+    /// <paramref name="action"/> in exchange, so no key does two things: that action is returned, else null.
+    /// A fixed key changes nothing.
+    /// </summary>
+    public static KeyAction? Bind(KeyAction action, Key key)
+    {
+        if (!IsBindable(key)) return null;
+        Key old = Of(action);
+        if (old == key) return null;
+        KeyAction? holder = null;
+        for (int i = 0; i < ActionCount; i++)
+            if ((KeyAction)i != action && Of((KeyAction)i) == key) holder = (KeyAction)i;
+        if (holder is { } other) Prefs.SetInt(prefKeys[(int)other], (int)old);
+        Prefs.SetInt(prefKeys[(int)action], (int)key);
+        return holder;
+    }
+
+    /// <summary>Every action back on its default key.</summary>
+    public static void ResetToDefaults()
+    {
+        foreach (string prefKey in prefKeys) Prefs.SetInt(prefKey, 0);
+    }
+
+    /// <summary>How a key is written on the panel: its letter or digit, or its name.</summary>
+    public static string NameOf(Key key) => key switch
+    {
+        >= Key.A and <= Key.Z => ((char)('A' + (key - Key.A))).ToString(),
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        Key.Up => "↑",
+        Key.Down => "↓",
+        Key.Left => "←",
+        Key.Right => "→",
+        Key.Escape => "ESC",
+        Key.Space => "SPACE",
+        Key.Enter => "ENTER",
+        Key.Tab => "TAB",
+        Key.Backspace => "BACKSPACE",
+        Key.LeftShift => "LEFT SHIFT",
+        Key.RightShift => "RIGHT SHIFT",
+        Key.LeftControl => "LEFT CTRL",
+        Key.RightControl => "RIGHT CTRL",
+        _ => "?",
+    };
+}

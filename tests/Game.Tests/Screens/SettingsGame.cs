@@ -1,0 +1,92 @@
+using TruckGame.Platform.Hosting;
+using TruckGame.Platform.Input;
+using TruckGame.Platform.Runtime;
+using TruckGame.Scenes;
+using TruckGame.Scenes.Screens;
+using TruckGame.Screens;
+using TruckGame.Screens.Kit;
+
+namespace TruckGame.Game.Tests.Screens;
+
+/// <summary>
+/// The game's scenes with the settings panel built in, as the home menu and the pause panel carry it: a bare home
+/// screen holding the panel, and the real play scene with the panel over its screens. The data folder can outlive a
+/// host, so a test can restart the game on the same progress.
+/// </summary>
+internal sealed class SettingsGame : IDisposable
+{
+    internal static readonly SceneCatalogue Scenes = new SceneCatalogue()
+        .Add("Splash", _ => { })
+        .Add("Home", scene => SettingsScreen.Build(UiNode.Canvas(scene)))
+        .Add("Play", scene =>
+        {
+            PlayScene.Build(scene);
+            SettingsScreen.Build(new UiNode(scene.Find("Canvas")!));
+        });
+
+    private readonly TempDir dir;
+    private bool ownsDir;
+
+    /// <summary>A game on a fresh data folder of a player who has driven before: set up as the first run leaves it, $700 and a full tank.</summary>
+    public SettingsGame()
+    {
+        dir = new TempDir();
+        ownsDir = true;
+        Game = GameHost.Headless(dir.Path, Scenes);
+        Game.Prefs.SetInt("FirstTimePlay", 1);
+        Game.Prefs.SetInt("Balance", 700);
+        Game.Prefs.SetFloat("TruckFuel", 1f);
+    }
+
+    private SettingsGame(TempDir dir)
+    {
+        this.dir = dir;
+        ownsDir = true;
+        Game = GameHost.Headless(dir.Path, Scenes);
+    }
+
+    public GameHost Game { get; }
+
+    public SettingsPanel Settings => Game.Find<SettingsPanel>()!;
+
+    public bool PanelShown => Game.Find("settingsPanel")!.ActiveSelf;
+
+    /// <summary>Closes this game and starts another on the same progress; the caller disposes both.</summary>
+    public SettingsGame Restart()
+    {
+        Game.Dispose();
+        ownsDir = false;
+        return new SettingsGame(dir);
+    }
+
+    public void Home()
+    {
+        Game.LoadScene(GameScenes.Home);
+        Game.Step();
+    }
+
+    public void Play() => TruckGame.Game.Tests.Play.Enter(Game);
+
+    /// <summary>Opens the panel as its button on the home menu or the pause panel does.</summary>
+    public void Open()
+    {
+        Settings.OpenSettings();
+        Game.Step();
+    }
+
+    public void Tap(Key key)
+    {
+        Game.SimulatedInput!.TapKey(key);
+        Game.Step();
+    }
+
+    public string Caption(string button) => Game.Find(button + "Text")!.GetComponent<TruckGame.Platform.Ui.Label>()!.Text;
+
+    public string Prompt => Game.Find("keyPromptText")!.GetComponent<TruckGame.Platform.Ui.Label>()!.Text;
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        if (ownsDir) dir.Dispose();
+    }
+}

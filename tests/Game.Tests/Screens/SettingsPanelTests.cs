@@ -1,0 +1,302 @@
+using TruckGame.Cameras;
+using TruckGame.Platform.Audio;
+using TruckGame.Platform.Input;
+using TruckGame.Platform.Rendering;
+using TruckGame.Platform.Ui;
+using TruckGame.Screens;
+using TruckGame.State;
+using TruckGame.Truck;
+
+namespace TruckGame.Game.Tests.Screens;
+
+public sealed class SettingsPanelTests
+{
+    /// <summary>On the road, past the loading screen, with the pause panel and the settings over it.</summary>
+    private static void PauseAndOpen(SettingsGame s)
+    {
+        s.Tap(Key.Escape);
+        Assert.True(s.Game.Find("pausePanel")!.ActiveSelf);
+        s.Open();
+    }
+
+    private static void Drive(SettingsGame s)
+    {
+        s.Play();
+        s.Game.RunSeconds(2.5f);
+    }
+
+    [Fact]
+    public void Volume_IsStored_AndReachesTheEngineAndTheHornAtOnce_AndTheNextRun()
+    {
+        using var s = new SettingsGame();
+        Drive(s);
+        var engine = s.Game.Find<VehicleAudio>()!.engineSource;
+        var horn = s.Game.Find<VehicleHorn>()!.hornSource;
+        PauseAndOpen(s);
+        Assert.Equal("100 %", s.Caption("volume"));
+        var loud = SoundOutput.HeardGains(engine);
+        Assert.True(loud.Left > 0.05f, $"the engine is heard at {loud}");
+
+        for (int i = 0; i < 3; i++) s.Game.Click("VolumeDown");
+
+        // No frame in between: the sound device was told with the click.
+        var quiet = SoundOutput.HeardGains(engine);
+        Assert.Equal(loud.Left * 0.7f, quiet.Left, 4);
+        Assert.Equal(loud.Right * 0.7f, quiet.Right, 4);
+        Assert.Equal(0.7f, s.Game.Prefs.GetFloat("Volume"), 5);
+        Assert.Equal("70 %", s.Caption("volume"));
+        Assert.Equal(0.7f, s.Game.Find("volumeBar")!.GetComponent<Image>()!.FillAmount, 5);
+
+        s.Game.Find<VehicleHorn>()!.HornOn();
+        var horn70 = SoundOutput.HeardGains(horn);
+        s.Game.Click("VolumeUp");
+        Assert.Equal(horn70.Left * 0.8f / 0.7f, SoundOutput.HeardGains(horn).Left, 4);
+
+        using var next = s.Restart();
+        next.Home();
+        Assert.Equal(0.8f, SoundOutput.MasterVolume, 5);
+        next.Open();
+        Assert.Equal("80 %", next.Caption("volume"));
+    }
+
+    [Fact]
+    public void Volume_StaysWithinSilenceAndFull()
+    {
+        using var s = new SettingsGame();
+        s.Home();
+        s.Open();
+        s.Game.Click("VolumeUp");
+        Assert.Equal(1f, s.Game.Prefs.GetFloat("Volume"), 5);
+        for (int i = 0; i < 12; i++) s.Game.Click("VolumeDown");
+        Assert.Equal(0f, s.Game.Prefs.GetFloat("Volume"), 5);
+        Assert.Equal(0f, SoundOutput.MasterVolume);
+        Assert.Equal("0 %", s.Caption("volume"));
+    }
+
+    [Theory]
+    [InlineData(506, 900, 506)]
+    [InlineData(720, 1280, 720)]
+    [InlineData(1080, 1920, 1080)]
+    public void ResolutionPreset_IsStored_SizesTheWindow_AndIsTheOneRinged(int preset, int width, int height)
+    {
+        using var s = new SettingsGame();
+        s.Home();
+        s.Open();
+        s.Game.Click("SetFullScreen0");
+
+        s.Game.Click("SetResolution" + preset);
+
+        Assert.Equal(preset, s.Game.Prefs.GetInt("Resolution"));
+        Assert.Equal((width, height, false), (Screen.Width, Screen.Height, Screen.FullScreen));
+        foreach (int other in new[] { 506, 720, 1080 })
+            Assert.Equal(other == preset, s.Game.Find("SetResolution" + other)!.GetComponent<Outline>()!.Enabled);
+    }
+
+    [Fact]
+    public void FullScreenOrWindow_IsStored_AppliedAtOnce_AndKeptByTheNextDrive()
+    {
+        using var s = new SettingsGame();
+        s.Home();
+        s.Open();
+        // Never chosen: full screen is ringed, and a never-written "Resolution" rings 1280 × 720.
+        Assert.True(s.Game.Find("SetFullScreen1")!.GetComponent<Outline>()!.Enabled);
+        Assert.True(s.Game.Find("SetResolution720")!.GetComponent<Outline>()!.Enabled);
+
+        s.Game.Click("SetFullScreen1");
+        Assert.True(Screen.FullScreen);
+        s.Game.Click("SetResolution506");
+        // Full screen is the monitor's size: the preset waits for a window.
+        Assert.True(Screen.FullScreen);
+        s.Game.Click("SetFullScreen0");
+        Assert.Equal((900, 506, false), (Screen.Width, Screen.Height, Screen.FullScreen));
+        Assert.Equal(1, s.Game.Prefs.GetInt("Windowed"));
+        Assert.False(s.Game.Find("SetFullScreen1")!.GetComponent<Outline>()!.Enabled);
+        Assert.True(s.Game.Find("SetFullScreen0")!.GetComponent<Outline>()!.Enabled);
+
+        // A new run: the drive's start-up asks for full screen at the preset, and the player's window wins.
+        using var next = s.Restart();
+        Drive(next);
+        Assert.Equal((900, 506, false), (Screen.Width, Screen.Height, Screen.FullScreen));
+        PauseAndOpen(next);
+        next.Game.Click("SetFullScreen1");
+        Assert.True(Screen.FullScreen);
+        Assert.Equal(0, next.Game.Prefs.GetInt("Windowed"));
+    }
+
+    [Fact]
+    public void Steering_IsStored_FromHome_AndChangesTheControlsAtOnceOnTheRoad()
+    {
+        using var s = new SettingsGame();
+        s.Home();
+        s.Open();
+        s.Game.Click("SettingsSteer2");
+        Assert.Equal(2, s.Game.Prefs.GetInt("Steering"));
+        Assert.True(s.Game.Find("SettingsSteer2")!.GetComponent<Outline>()!.Enabled);
+
+        Drive(s);
+        var controls = s.Game.Find<InputSystem>()!;
+        Assert.True(controls.useTilt);
+        PauseAndOpen(s);
+        Assert.True(s.Game.Find("SettingsSteer2")!.GetComponent<Outline>()!.Enabled);
+        s.Game.Click("SettingsSteer1");
+
+        Assert.Equal(1, s.Game.Prefs.GetInt("Steering"));
+        Assert.True(controls.useWheel);
+        Assert.False(controls.useTilt);
+        Assert.True(s.Game.Find("steeringWheelObject")!.ActiveSelf);
+        // The controls dialog shows the same choice.
+        Assert.True(s.Game.Find<PlayUi>()!.steeringOptionOutlines[1]!.Enabled);
+        Assert.False(s.Game.Find("SettingsSteer2")!.GetComponent<Outline>()!.Enabled);
+    }
+
+    [Fact]
+    public void RebindOnTheRoad_DrivesWithTheNewKey_AndNotTheOld_AndEscClosesOnlyTheSettings()
+    {
+        using var s = new SettingsGame();
+        Drive(s);
+        PauseAndOpen(s);
+        s.Game.Click("RebindThrottle");
+        Assert.Equal(KeyAction.Throttle, s.Settings.Listening);
+        Assert.Equal("...", s.Caption("RebindThrottle"));
+
+        s.Tap(Key.I);
+        Assert.Null(s.Settings.Listening);
+        Assert.Equal(Key.I, KeyBindings.Of(KeyAction.Throttle));
+        Assert.Equal((int)Key.I, s.Game.Prefs.GetInt("KeyThrottle"));
+        Assert.Equal("I", s.Caption("RebindThrottle"));
+
+        s.Tap(Key.Escape);
+        Assert.False(s.PanelShown);
+        Assert.True(s.Game.Find("pausePanel")!.ActiveSelf);
+        s.Tap(Key.Escape);
+        Assert.False(s.Game.Find("pausePanel")!.ActiveSelf);
+
+        var controls = s.Game.Find<InputSystem>()!;
+        var truck = s.Game.Find<VehicleController>()!;
+        var input = s.Game.SimulatedInput!;
+        input.SetKey(Key.W, true);
+        s.Game.RunSeconds(1f);
+        Assert.Equal(0f, controls.throttleInput);
+        Assert.True(truck.currentSpeed < 0.5f, $"W moved the truck to {truck.currentSpeed} mph");
+        input.SetKey(Key.W, false);
+
+        input.SetKey(Key.I, true);
+        s.Game.RunSeconds(2f);
+        Assert.Equal(1f, controls.throttleInput);
+        Assert.True(truck.currentSpeed > 3f, $"I drove the truck only to {truck.currentSpeed} mph");
+    }
+
+    [Fact]
+    public void TakenKey_IsSwapped_FixedKeysAreRefused_AndEscCancelsThenCloses()
+    {
+        using var s = new SettingsGame();
+        s.Home();
+        s.Open();
+
+        s.Game.Click("RebindThrottle");
+        s.Tap(Key.H);
+        Assert.Equal((Key.H, Key.W), (KeyBindings.Of(KeyAction.Throttle), KeyBindings.Of(KeyAction.Horn)));
+        Assert.Equal(("H", "W"), (s.Caption("RebindThrottle"), s.Caption("RebindHorn")));
+        Assert.Contains("HORN TAKES W", s.Prompt);
+
+        s.Game.Click("RebindSteerLeft");
+        foreach (var fixedKey in new[] { Key.Up, Key.Right, Key.R })
+        {
+            s.Tap(fixedKey);
+            Assert.Equal(KeyAction.SteerLeft, s.Settings.Listening);
+            Assert.Contains("IS FIXED", s.Prompt);
+        }
+        Assert.Equal(Key.A, KeyBindings.Of(KeyAction.SteerLeft));
+
+        s.Tap(Key.Escape);
+        Assert.Null(s.Settings.Listening);
+        Assert.True(s.PanelShown);
+        Assert.Equal("A", s.Caption("RebindSteerLeft"));
+        s.Tap(Key.Escape);
+        Assert.False(s.PanelShown);
+    }
+
+    [Fact]
+    public void ResetToDefaults_PutsEveryKeyBack()
+    {
+        using var s = new SettingsGame();
+        s.Home();
+        s.Open();
+        s.Game.Click("RebindCamera");
+        s.Tap(Key.Space);
+        s.Game.Click("RebindReverse");
+        s.Tap(Key.W);
+        Assert.Equal((Key.S, Key.W), (KeyBindings.Of(KeyAction.Throttle), KeyBindings.Of(KeyAction.Reverse)));
+
+        s.Game.Click("ResetToDefaults");
+
+        var expected = new[] { Key.W, Key.S, Key.A, Key.D, Key.H, Key.C, Key.P };
+        for (int i = 0; i < expected.Length; i++)
+        {
+            var action = (KeyAction)i;
+            Assert.Equal(expected[i], KeyBindings.Of(action));
+            Assert.Equal(KeyBindings.NameOf(expected[i]), s.Caption("Rebind" + action));
+        }
+    }
+
+    [Fact]
+    public void Bindings_SurviveARestart_AndSteerTheTiltWithTheNewKey()
+    {
+        using var s = new SettingsGame();
+        s.Home();
+        s.Open();
+        s.Game.Click("SettingsSteer2");
+        s.Game.Click("RebindSteerLeft");
+        s.Tap(Key.J);
+
+        using var next = s.Restart();
+        next.Home();
+        next.Open();
+        Assert.Equal("J", next.Caption("RebindSteerLeft"));
+
+        Drive(next);
+        var controls = next.Game.Find<InputSystem>()!;
+        Assert.True(controls.useTilt);
+        var input = next.Game.SimulatedInput!;
+        input.SetKey(Key.A, true);
+        next.Game.RunSeconds(1f);
+        Assert.Equal(0f, controls.steerInput, 3);
+        input.SetKey(Key.A, false);
+
+        input.SetKey(Key.J, true);
+        next.Game.RunSeconds(1f);
+        Assert.True(controls.steerInput < -0.9f, $"J steers {controls.steerInput}");
+        Assert.True(Input.Acceleration.X < -0.4f, $"J leans the tilt to {Input.Acceleration.X} g");
+    }
+
+    [Fact]
+    public void PauseAndCameraKeys_FollowTheirBindings()
+    {
+        using var s = new SettingsGame();
+        Drive(s);
+        var pause = s.Game.Find("pausePanel")!;
+        s.Tap(Key.P);
+        Assert.True(pause.ActiveSelf);
+        s.Tap(Key.P);
+        Assert.False(pause.ActiveSelf);
+
+        PauseAndOpen(s);
+        s.Game.Click("RebindPause");
+        s.Tap(Key.Tab);
+        s.Game.Click("RebindCamera");
+        s.Tap(Key.V);
+        s.Game.Click("CloseSettings");
+        s.Tap(Key.Tab);
+        Assert.False(pause.ActiveSelf);
+
+        s.Tap(Key.P);
+        Assert.False(pause.ActiveSelf);
+        int camera = s.Game.Find<CameraSwitch>()!.currentCamera;
+        s.Tap(Key.C);
+        Assert.Equal(camera, s.Game.Find<CameraSwitch>()!.currentCamera);
+        s.Tap(Key.V);
+        Assert.NotEqual(camera, s.Game.Find<CameraSwitch>()!.currentCamera);
+        s.Tap(Key.Tab);
+        Assert.True(pause.ActiveSelf);
+    }
+}
