@@ -31,6 +31,7 @@ public sealed class GameHost : IDisposable
     private float physicsDebt;
     private int pendingIndex = -1;
     private bool disposed;
+    private bool sceneDrawn;
 
     private GameHost(IHostBackend backend, IScreenBackend screen, IInputSource input, SceneCatalogue catalogue, Preferences prefs, Log log, HostServices services)
     {
@@ -67,10 +68,13 @@ public sealed class GameHost : IDisposable
         string dataDir = options.DataFolder ?? AppFolders.DefaultDataFolder();
         log.OpenFile(Path.Combine(dataDir, "game.log"));
         var window = RaylibWindow.Open(options, log);
+        StartupTrace.Mark("window");
         var prefs = Preferences.Open(dataDir, log);
         var services = HostServices.Desktop(prefs, log, options.CacheFolder ?? AppFolders.DefaultCacheFolder(), RaylibWindow.SetClipboard);
         window.ShowServices(services);
-        return new GameHost(window, window, new RaylibInput(), scenes ?? RegisteredCatalogue(), prefs, log, services);
+        var host = new GameHost(window, window, new RaylibInput(), scenes ?? RegisteredCatalogue(), prefs, log, services);
+        StartupTrace.Mark("host");
+        return host;
     }
 
     // Checked before anything is opened or swapped: a second host must not touch the first one's doors.
@@ -212,6 +216,11 @@ public sealed class GameHost : IDisposable
         backend.Draw(scene);
         scene.Scheduler.RunEndOfFrame();
         backend.EndFrame();
+        if (!sceneDrawn)
+        {
+            sceneDrawn = true;
+            StartupTrace.Mark("drawn " + scene.Name);
+        }
 
         if (pendingIndex >= 0)
         {
@@ -255,12 +264,15 @@ public sealed class GameHost : IDisposable
         pointerRouter.Reset();
         var scene = new Scene(catalogue.NameOf(index), index, Log, RequestLoad);
         ActiveScene = scene;
+        sceneDrawn = false;
+        StartupTrace.Mark("build " + scene.Name);
         try { catalogue.BuilderOf(index)(scene); }
         catch (Exception e)
         {
             Log.Error($"Building scene '{scene.Name}' failed: {e.GetType().Name}: {e.Message}");
             throw;
         }
+        StartupTrace.Mark("built " + scene.Name);
         backend.SceneChanged(scene);
         scene.Awake();
     }

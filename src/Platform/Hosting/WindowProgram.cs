@@ -15,6 +15,8 @@ public static class WindowProgram
     /// </summary>
     public static int Run(string[] args, SceneCatalogue scenes, int firstScene)
     {
+        StartupTrace.Echo = args.Contains("--startup-report");
+        StartupTrace.Mark("main");
         var options = new WindowOptions { Windowed = args.Contains("--windowed") };
         string? capture = ArgumentAfter(args, "--capture");
         try
