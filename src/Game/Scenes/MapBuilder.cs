@@ -11,7 +11,7 @@ namespace TruckGame.Scenes;
 /// Puts the map into a scene: ground chunks, roads, the buildings and signs of every place, scenery props,
 /// the wall round the map, and the zones with their paint. Everything a truck can run into carries a box
 /// collider and a tag the truck's impacts see ("Building", "Sign", "Tree", "Rock", "Fence", "LampPost", "Wall").
-/// The geometry is built once per run: the play scene loads twice on every entry.
+/// The geometry is built once per run (the play scene loads twice on every entry), on a worker thread from launch.
 /// </summary>
 internal static class MapBuilder
 {
@@ -61,6 +61,9 @@ internal static class MapBuilder
     }
 
     private static readonly Lazy<Content> content = new(() => new Content());
+
+    /// <summary>Makes the map's meshes and static shapes now; thread-safe, so the launch runs it on a worker thread.</summary>
+    public static void Prepare() => _ = content.Value;
 
     /// <summary>The map's layout, for placing the truck and the places' zones.</summary>
     public static MapLayout Layout => content.Value.Map;
