@@ -15,7 +15,7 @@ namespace TruckGame.Scenes;
 /// </summary>
 internal static class MapBuilder
 {
-    private sealed class Content
+    internal sealed class Content
     {
         public readonly MapLayout Map = MapLayout.Default;
         public readonly IReadOnlyList<Mesh> Chunks;
