@@ -33,10 +33,30 @@ internal static class MapBuilder
 
         public Content()
         {
-            Chunks = TerrainMeshes.BuildChunks(Map);
-            Roads = RoadMeshes.Build(Map);
-            Collision = TerrainMeshes.BuildCollision(Map.Terrain);
-            MeshCollider.PrepareStatic(Collision);
+            // The ground's look, the roads and the ground's shapes, and the rest are made side by side.
+            IReadOnlyList<Mesh> chunks = null!, roads = null!, wall = null!;
+            IReadOnlyList<PropPlacement> props = null!;
+            IReadOnlyList<Solid> wallSolids = null!;
+            Mesh collision = null!;
+            Parallel.Invoke(
+                () => chunks = TerrainMeshes.BuildChunks(Map),
+                () =>
+                {
+                    roads = RoadMeshes.Build(Map);
+                    collision = TerrainMeshes.BuildCollision(Map.Terrain);
+                    MeshCollider.PrepareStatic(collision);
+                },
+                () => Places(out props, out wall, out wallSolids));
+            Chunks = chunks;
+            Props = props;
+            Wall = wall;
+            WallSolids = wallSolids;
+            Roads = roads;
+            Collision = collision;
+        }
+
+        private void Places(out IReadOnlyList<PropPlacement> props, out IReadOnlyList<Mesh> wall, out IReadOnlyList<Solid> wallSolids)
+        {
             foreach (var place in Map.Places)
             {
                 var solids = new List<Solid>();
@@ -46,17 +66,17 @@ internal static class MapBuilder
                 var area = new Vector2(place.ZoneSize.X, place.ZoneSize.Z);
                 if (place.ZoneTag is not null) ZoneMarks[place] = (TruckGame.Content.ZoneMarks.Fill(area), TruckGame.Content.ZoneMarks.Lines(area, place.Kind == PlaceKind.DropMark));
             }
-            Props = TruckGame.Content.Props.Place(Map);
+            props = TruckGame.Content.Props.Place(Map);
             foreach (var kind in Enum.GetValues<PropKind>())
             {
                 PropMeshes[kind] = TruckGame.Content.Props.MeshFor(kind);
                 string tag = TruckGame.Content.Props.TagFor(kind);
                 if (PropSolids.ContainsKey(tag)) continue;
-                PropSolids[tag] = TruckGame.Content.Props.SolidsMesh(Props, tag);
+                PropSolids[tag] = TruckGame.Content.Props.SolidsMesh(props, tag);
                 MeshCollider.PrepareStatic(PropSolids[tag]);
             }
-            Wall = RimWall.Build(Map.Terrain);
-            WallSolids = RimWall.Solids(Map.Terrain);
+            wall = RimWall.Build(Map.Terrain);
+            wallSolids = RimWall.Solids(Map.Terrain);
         }
     }
 

@@ -10,7 +10,6 @@ internal static class PlayContent
 {
     public static void Prepare()
     {
-        MapBuilder.Prepare();
-        Sounds.BuildAll();
+        Parallel.Invoke(MapBuilder.Prepare, Sounds.BuildAll);
     }
 }
