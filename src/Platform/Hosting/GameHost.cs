@@ -28,12 +28,12 @@ public sealed class GameHost : IDisposable
     private readonly InputState inputState = new();
     private readonly UiPointerRouter pointerRouter = new();
     private readonly HostServices services;
+    private readonly bool showLoading;
+    private readonly Task?[] preparations;
     private float physicsDebt;
     private int pendingIndex = -1;
     private bool disposed;
     private bool sceneDrawn;
-    private readonly bool showLoading;
-    private readonly Task?[] preparations;
     private int waitingFor = -1;
 
     private GameHost(IHostBackend backend, IScreenBackend screen, IInputSource input, SceneCatalogue catalogue, Preferences prefs, Log log, HostServices services, bool showLoading)
