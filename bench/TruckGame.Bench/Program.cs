@@ -1,4 +1,5 @@
 using TruckGame.Bench.Driving;
+using TruckGame.Bench.Launch;
 using TruckGame.Bench.Physics;
 using TruckGame.Bench.Rendering;
 using TruckGame.Bench.Runtime;
@@ -16,6 +17,9 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["drive-window"] = DriveWindowBench.Run,
     ["lap-window"] = LapWindowBench.Run,
     ["dents"] = DentBench.Run,
+    ["launch"] = LaunchBench.Run,
+    // The scene-change samples of "launch", each a process of its own; not meant to be run by hand.
+    ["launch-scene-change"] = LaunchBench.SceneChange,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

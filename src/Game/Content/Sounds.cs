@@ -10,31 +10,44 @@ public static class Sounds
 {
     public const int Rate = 48000;
 
-    private static AudioClip? engineLoop, gearChange, horn, hornHeld, hornRelease, lightCrash, heavyCrash;
+    // Lazy: the launch builds them on a worker thread while the scene that plays them may ask on the main one.
+    private static readonly Lazy<AudioClip> engineLoop = new(BuildEngineLoop);
+    private static readonly Lazy<AudioClip> gearChange = new(BuildGearChange);
+    private static readonly Lazy<AudioClip> horn = new(() => BuildHorn("Horn", 1));
+    private static readonly Lazy<AudioClip> hornHeld = new(() => Repeat(horn.Value, "HornHeld", 12));
+    private static readonly Lazy<AudioClip> hornRelease = new(BuildHornRelease);
+    private static readonly Lazy<AudioClip> lightCrash = new(() => BuildCrash("LightCrash", 0.6f, impacts: 1, weight: 0.35f, seed: 11));
+    private static readonly Lazy<AudioClip> heavyCrash = new(() => BuildCrash("HeavyCrash", 1.3f, impacts: 3, weight: 1f, seed: 23));
 
     /// <summary>A six-cylinder diesel idling at 800 rpm: 40 firings a second, 1.2 s long (eight engine cycles), for looping.</summary>
-    public static AudioClip EngineLoop => engineLoop ??= BuildEngineLoop();
+    public static AudioClip EngineLoop => engineLoop.Value;
 
     /// <summary>A gear change: the clunk of the lever and a puff of air from the shift valve, 0.35 s.</summary>
-    public static AudioClip GearChange => gearChange ??= BuildGearChange();
+    public static AudioClip GearChange => gearChange.Value;
 
     /// <summary>A two-trumpet air horn held on, 1 s, for looping.</summary>
-    public static AudioClip Horn => horn ??= BuildHorn("Horn", 1);
+    public static AudioClip Horn => horn.Value;
 
     /// <summary>
     /// The horn held for up to 12 s: the loop repeated, so the horn's source need not loop (it also plays
     /// the release sound, which must play once).
     /// </summary>
-    public static AudioClip HornHeld => hornHeld ??= BuildHorn("HornHeld", 12);
+    public static AudioClip HornHeld => hornHeld.Value;
 
     /// <summary>The horn dying away as the air valve closes, 0.45 s.</summary>
-    public static AudioClip HornRelease => hornRelease ??= BuildHornRelease();
+    public static AudioClip HornRelease => hornRelease.Value;
 
     /// <summary>A knock against something: a thump, a short crunch and a little ring of metal, 0.6 s.</summary>
-    public static AudioClip LightCrash => lightCrash ??= BuildCrash("LightCrash", 0.6f, impacts: 1, weight: 0.35f, seed: 11);
+    public static AudioClip LightCrash => lightCrash.Value;
 
     /// <summary>A hard hit: a deep thud, several crunches and rattling metal, 1.3 s.</summary>
-    public static AudioClip HeavyCrash => heavyCrash ??= BuildCrash("HeavyCrash", 1.3f, impacts: 3, weight: 1f, seed: 23);
+    public static AudioClip HeavyCrash => heavyCrash.Value;
+
+    /// <summary>Builds every sound now (the launch does it on a worker thread, ahead of the play scene).</summary>
+    public static void BuildAll()
+    {
+        foreach (var clip in new[] { engineLoop, gearChange, horn, hornHeld, hornRelease, lightCrash, heavyCrash }) _ = clip.Value;
+    }
 
     private static AudioClip BuildEngineLoop()
     {
@@ -131,6 +144,9 @@ public static class Sounds
     // Two trumpets a minor third apart, each doubled a hertz sharp so the pair beats slowly, as real air horns do.
     private static readonly float[] hornTones = [311f, 312f, 370f, 371f];
 
+    // Each tone's harmonics and their levels, worked out once: per sample only the sines are left.
+    private static readonly (float Hz, float Level)[] hornPartials = HornPartials();
+
     private static AudioClip BuildHorn(string name, int seconds)
     {
         int n = Rate * seconds;
@@ -138,6 +154,31 @@ public static class Sounds
         for (int i = 0; i < n; i++) s[i] = HornSample((float)i / Rate, 1f);
         Normalize(s, 0.6f);
         return new AudioClip(name, s, Rate);
+    }
+
+    // Every tone is a whole number of hertz, so one second is a whole number of every period: repeating it has no seam.
+    private static AudioClip Repeat(AudioClip loop, string name, int times)
+    {
+        var one = loop.Samples;
+        var s = new float[one.Length * times];
+        for (int k = 0; k < times; k++) one.CopyTo(s.AsSpan(k * one.Length));
+        return new AudioClip(name, s, loop.SampleRate);
+    }
+
+    private static (float Hz, float Level)[] HornPartials()
+    {
+        var partials = new List<(float, float)>();
+        foreach (float f in hornTones)
+        {
+            // A brassy tone: harmonics falling off gently, with a lift around 1.2 kHz where the trumpet bells ring.
+            for (int h = 1; h * f < 6000f; h++)
+            {
+                float hz = h * f;
+                float lift = 1f + 0.8f * MathF.Exp(-MathF.Pow((hz - 1200f) / 500f, 2f));
+                partials.Add((hz, lift / MathF.Pow(h, 1.15f)));
+            }
+        }
+        return partials.ToArray();
     }
 
     private static AudioClip BuildHornRelease()
@@ -168,16 +209,7 @@ public static class Sounds
     private static float HornSample(float t, float level)
     {
         float v = 0f;
-        foreach (float f in hornTones)
-        {
-            // A brassy tone: harmonics falling off gently, with a lift around 1.2 kHz where the trumpet bells ring.
-            for (int h = 1; h * f < 6000f; h++)
-            {
-                float hz = h * f;
-                float lift = 1f + 0.8f * MathF.Exp(-MathF.Pow((hz - 1200f) / 500f, 2f));
-                v += MathF.Sin(2f * MathF.PI * hz * t) * lift / MathF.Pow(h, 1.15f);
-            }
-        }
+        foreach (var (hz, partLevel) in hornPartials) v += MathF.Sin(2f * MathF.PI * hz * t) * partLevel;
         return v * level;
     }
 

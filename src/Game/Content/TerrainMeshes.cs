@@ -30,40 +30,40 @@ public static class TerrainMeshes
         float half = terrain.HalfSize;
         int perSide = (int)MathF.Round(2f * half / ChunkSize);
         int cells = (int)MathF.Round(ChunkSize / ChunkSpacing);
-        var chunks = new List<Mesh>(perSide * perSide);
-        for (int cz = 0; cz < perSide; cz++)
+        var chunks = new Mesh[perSide * perSide];
+        // Each chunk stands alone, so the launch makes them side by side on the worker threads.
+        Parallel.For(0, chunks.Length, c => chunks[c] = Chunk(map, -half + (c % perSide) * ChunkSize, -half + (c / perSide) * ChunkSize, cells));
+        return chunks;
+    }
+
+    private static Mesh Chunk(MapLayout map, float x0, float z0, int cells)
+    {
+        var terrain = map.Terrain;
+        int n = cells + 1;
+        var vertices = new Vector3[n * n];
+        var colors = new Color[n * n];
+        for (int k = 0; k < n; k++)
         {
-            for (int cx = 0; cx < perSide; cx++)
+            for (int i = 0; i < n; i++)
             {
-                float x0 = -half + cx * ChunkSize, z0 = -half + cz * ChunkSize;
-                int n = cells + 1;
-                var vertices = new Vector3[n * n];
-                var colors = new Color[n * n];
-                for (int k = 0; k < n; k++)
-                {
-                    for (int i = 0; i < n; i++)
-                    {
-                        float x = x0 + i * ChunkSpacing, z = z0 + k * ChunkSpacing;
-                        vertices[k * n + i] = new Vector3(x, terrain.HeightAt(x, z), z);
-                        colors[k * n + i] = GroundColor(map, x, z);
-                    }
-                }
-                var indices = new int[cells * cells * 6];
-                int t = 0;
-                for (int k = 0; k < cells; k++)
-                {
-                    for (int i = 0; i < cells; i++)
-                    {
-                        int v00 = k * n + i, v10 = v00 + 1, v01 = v00 + n, v11 = v01 + 1;
-                        // (v00, v01, v11) and (v00, v11, v10) face up: +z then +x is anticlockwise under y.
-                        indices[t++] = v00; indices[t++] = v01; indices[t++] = v11;
-                        indices[t++] = v00; indices[t++] = v11; indices[t++] = v10;
-                    }
-                }
-                chunks.Add(new Mesh(vertices, indices, null, colors));
+                float x = x0 + i * ChunkSpacing, z = z0 + k * ChunkSpacing;
+                vertices[k * n + i] = new Vector3(x, terrain.HeightAt(x, z), z);
+                colors[k * n + i] = GroundColor(map, x, z);
             }
         }
-        return chunks;
+        var indices = new int[cells * cells * 6];
+        int t = 0;
+        for (int k = 0; k < cells; k++)
+        {
+            for (int i = 0; i < cells; i++)
+            {
+                int v00 = k * n + i, v10 = v00 + 1, v01 = v00 + n, v11 = v01 + 1;
+                // (v00, v01, v11) and (v00, v11, v10) face up: +z then +x is anticlockwise under y.
+                indices[t++] = v00; indices[t++] = v01; indices[t++] = v11;
+                indices[t++] = v00; indices[t++] = v11; indices[t++] = v10;
+            }
+        }
+        return new Mesh(vertices, indices, null, colors);
     }
 
     /// <summary>

@@ -11,11 +11,11 @@ namespace TruckGame.Scenes;
 /// Puts the map into a scene: ground chunks, roads, the buildings and signs of every place, scenery props,
 /// the wall round the map, and the zones with their paint. Everything a truck can run into carries a box
 /// collider and a tag the truck's impacts see ("Building", "Sign", "Tree", "Rock", "Fence", "LampPost", "Wall").
-/// The geometry is built once per run: the play scene loads twice on every entry.
+/// The geometry is built once per run (the play scene loads twice on every entry), on a worker thread from launch.
 /// </summary>
 internal static class MapBuilder
 {
-    private sealed class Content
+    internal sealed class Content
     {
         public readonly MapLayout Map = MapLayout.Default;
         public readonly IReadOnlyList<Mesh> Chunks;
@@ -33,10 +33,30 @@ internal static class MapBuilder
 
         public Content()
         {
-            Chunks = TerrainMeshes.BuildChunks(Map);
-            Roads = RoadMeshes.Build(Map);
-            Collision = TerrainMeshes.BuildCollision(Map.Terrain);
-            MeshCollider.PrepareStatic(Collision);
+            // The ground's look, the roads and the ground's shapes, and the rest are made side by side.
+            IReadOnlyList<Mesh> chunks = null!, roads = null!, wall = null!;
+            IReadOnlyList<PropPlacement> props = null!;
+            IReadOnlyList<Solid> wallSolids = null!;
+            Mesh collision = null!;
+            Parallel.Invoke(
+                () => chunks = TerrainMeshes.BuildChunks(Map),
+                () =>
+                {
+                    roads = RoadMeshes.Build(Map);
+                    collision = TerrainMeshes.BuildCollision(Map.Terrain);
+                    MeshCollider.PrepareStatic(collision);
+                },
+                () => Places(out props, out wall, out wallSolids));
+            Chunks = chunks;
+            Props = props;
+            Wall = wall;
+            WallSolids = wallSolids;
+            Roads = roads;
+            Collision = collision;
+        }
+
+        private void Places(out IReadOnlyList<PropPlacement> props, out IReadOnlyList<Mesh> wall, out IReadOnlyList<Solid> wallSolids)
+        {
             foreach (var place in Map.Places)
             {
                 var solids = new List<Solid>();
@@ -46,21 +66,24 @@ internal static class MapBuilder
                 var area = new Vector2(place.ZoneSize.X, place.ZoneSize.Z);
                 if (place.ZoneTag is not null) ZoneMarks[place] = (TruckGame.Content.ZoneMarks.Fill(area), TruckGame.Content.ZoneMarks.Lines(area, place.Kind == PlaceKind.DropMark));
             }
-            Props = TruckGame.Content.Props.Place(Map);
+            props = TruckGame.Content.Props.Place(Map);
             foreach (var kind in Enum.GetValues<PropKind>())
             {
                 PropMeshes[kind] = TruckGame.Content.Props.MeshFor(kind);
                 string tag = TruckGame.Content.Props.TagFor(kind);
                 if (PropSolids.ContainsKey(tag)) continue;
-                PropSolids[tag] = TruckGame.Content.Props.SolidsMesh(Props, tag);
+                PropSolids[tag] = TruckGame.Content.Props.SolidsMesh(props, tag);
                 MeshCollider.PrepareStatic(PropSolids[tag]);
             }
-            Wall = RimWall.Build(Map.Terrain);
-            WallSolids = RimWall.Solids(Map.Terrain);
+            wall = RimWall.Build(Map.Terrain);
+            wallSolids = RimWall.Solids(Map.Terrain);
         }
     }
 
     private static readonly Lazy<Content> content = new(() => new Content());
+
+    /// <summary>Makes the map's meshes and static shapes now; thread-safe, so the launch runs it on a worker thread.</summary>
+    public static void Prepare() => _ = content.Value;
 
     /// <summary>The map's layout, for placing the truck and the places' zones.</summary>
     public static MapLayout Layout => content.Value.Map;

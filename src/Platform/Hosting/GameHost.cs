@@ -28,13 +28,20 @@ public sealed class GameHost : IDisposable
     private readonly InputState inputState = new();
     private readonly UiPointerRouter pointerRouter = new();
     private readonly HostServices services;
+    private readonly bool showLoading;
+    private readonly Task?[] preparations;
     private float physicsDebt;
     private int pendingIndex = -1;
     private bool disposed;
+    private bool sceneDrawn;
+    private int waitingFor = -1;
 
-    private GameHost(IHostBackend backend, IScreenBackend screen, IInputSource input, SceneCatalogue catalogue, Preferences prefs, Log log, HostServices services)
+    private GameHost(IHostBackend backend, IScreenBackend screen, IInputSource input, SceneCatalogue catalogue, Preferences prefs, Log log, HostServices services, bool showLoading)
     {
         current = this;
+        this.showLoading = showLoading && catalogue.LoadingBuilder is not null;
+        preparations = new Task?[catalogue.Count];
+        if (this.showLoading) StartPreparations(catalogue);
         this.backend = backend;
         this.catalogue = catalogue;
         this.input = input;
@@ -50,13 +57,18 @@ public sealed class GameHost : IDisposable
     /// A host with no window, silent audio and fixed 1/60 s frames, whose progress lives in
     /// <paramref name="dataDir"/>. Scenes come from <paramref name="scenes"/>, else the game's registered catalogue.
     /// </summary>
-    public static GameHost Headless(string dataDir, SceneCatalogue? scenes = null)
+    /// <remarks>
+    /// With <paramref name="loadingScene"/> the host behaves as the window does at launch: the scenes'
+    /// preparations start on worker threads, and a prepared scene is reached through the catalogue's loading
+    /// scene (see <see cref="IsLoading"/>). Without it a scene is built at once, its content made on the spot.
+    /// </remarks>
+    public static GameHost Headless(string dataDir, SceneCatalogue? scenes = null, bool loadingScene = false)
     {
         EnsureNoOtherHost();
         var log = new Log();
         var prefs = Preferences.Open(dataDir, log);
         var services = HostServices.Headless(prefs, log, Path.Combine(dataDir, "cache"));
-        return new GameHost(new HeadlessBackend(), new HeadlessScreen(), new SimulatedInput(), scenes ?? RegisteredCatalogue(), prefs, log, services);
+        return new GameHost(new HeadlessBackend(), new HeadlessScreen(), new SimulatedInput(), scenes ?? RegisteredCatalogue(), prefs, log, services, loadingScene);
     }
 
     /// <summary>A host drawing into a native window; see <see cref="WindowOptions"/>.</summary>
@@ -67,10 +79,13 @@ public sealed class GameHost : IDisposable
         string dataDir = options.DataFolder ?? AppFolders.DefaultDataFolder();
         log.OpenFile(Path.Combine(dataDir, "game.log"));
         var window = RaylibWindow.Open(options, log);
+        StartupTrace.Mark("window");
         var prefs = Preferences.Open(dataDir, log);
         var services = HostServices.Desktop(prefs, log, options.CacheFolder ?? AppFolders.DefaultCacheFolder(), RaylibWindow.SetClipboard);
         window.ShowServices(services);
-        return new GameHost(window, window, new RaylibInput(), scenes ?? RegisteredCatalogue(), prefs, log, services);
+        var host = new GameHost(window, window, new RaylibInput(), scenes ?? RegisteredCatalogue(), prefs, log, services, showLoading: true);
+        StartupTrace.Mark("host");
+        return host;
     }
 
     // Checked before anything is opened or swapped: a second host must not touch the first one's doors.
@@ -104,6 +119,12 @@ public sealed class GameHost : IDisposable
     public Scene? ActiveScene { get; private set; }
 
     public string ActiveSceneName => ActiveScene?.Name ?? "";
+
+    /// <summary>
+    /// True while the loading scene stands in for a scene being reached: from the first frame it is shown until
+    /// that scene's preparation has finished, then the scene is built at the end of that frame.
+    /// </summary>
+    public bool IsLoading => waitingFor >= 0;
 
     /// <summary>Loads a scene now and returns with it created and started.</summary>
     public void LoadScene(int buildIndex)
@@ -212,12 +233,41 @@ public sealed class GameHost : IDisposable
         backend.Draw(scene);
         scene.Scheduler.RunEndOfFrame();
         backend.EndFrame();
+        if (!sceneDrawn)
+        {
+            sceneDrawn = true;
+            StartupTrace.Mark("drawn " + scene.Name);
+        }
 
         if (pendingIndex >= 0)
         {
             int index = pendingIndex;
             pendingIndex = -1;
+            waitingFor = -1;
             SwitchTo(index);
+        }
+        else if (waitingFor >= 0 && preparations[waitingFor] is not { IsCompleted: false })
+        {
+            int index = waitingFor;
+            waitingFor = -1;
+            if (preparations[index] is { IsFaulted: true } failed)
+                Log.Error($"Preparing scene '{catalogue.NameOf(index)}' failed, so it is built from scratch: {failed.Exception!.InnerException?.Message}");
+            Build(index);
+        }
+    }
+
+    // Each scene's preparation on a worker thread from launch, so the content is ready or under way when the player asks for it.
+    private void StartPreparations(SceneCatalogue scenes)
+    {
+        for (int i = 0; i < scenes.Count; i++)
+        {
+            if (scenes.PreparationOf(i) is not { } prepare) continue;
+            string name = scenes.NameOf(i);
+            preparations[i] = Task.Run(() =>
+            {
+                prepare();
+                StartupTrace.Mark("prepared " + name);
+            });
         }
     }
 
@@ -248,19 +298,37 @@ public sealed class GameHost : IDisposable
         pendingIndex = index;
     }
 
+    // A prepared scene is reached through the loading scene, shown for at least one drawn frame while it gets ready;
+    // a scene reloading itself is rebuilt at once.
     private void SwitchTo(int index)
+    {
+        bool detour = showLoading && catalogue.PreparationOf(index) is not null && ActiveScene?.BuildIndex != index;
+        if (!detour)
+        {
+            Build(index);
+            return;
+        }
+        StartScene(new Scene("Loading", -1, Log, RequestLoad), catalogue.LoadingBuilder!);
+        waitingFor = index;
+    }
+
+    private void Build(int index) => StartScene(new Scene(catalogue.NameOf(index), index, Log, RequestLoad), catalogue.BuilderOf(index));
+
+    private void StartScene(Scene scene, Action<Scene> builder)
     {
         ActiveScene?.Unload();
         physicsDebt = 0f;
         pointerRouter.Reset();
-        var scene = new Scene(catalogue.NameOf(index), index, Log, RequestLoad);
         ActiveScene = scene;
-        try { catalogue.BuilderOf(index)(scene); }
+        sceneDrawn = false;
+        StartupTrace.Mark("build " + scene.Name);
+        try { builder(scene); }
         catch (Exception e)
         {
             Log.Error($"Building scene '{scene.Name}' failed: {e.GetType().Name}: {e.Message}");
             throw;
         }
+        StartupTrace.Mark("built " + scene.Name);
         backend.SceneChanged(scene);
         scene.Awake();
     }

@@ -11,10 +11,13 @@ public static class WindowProgram
     /// <summary>
     /// Opens the window (full screen unless <c>--windowed</c>), loads <paramref name="firstScene"/> and runs
     /// until the player closes it. <c>--capture PATH</c> instead draws 90 frames, writes the last one to PATH
-    /// and quits. Returns the process exit code: 0, 1 when the capture failed, 2 when no display can be had.
+    /// and quits (counted from the first scene's first frame, after any loading scene). <c>--startup-report</c>
+    /// prints the launch's milestones (see <see cref="StartupTrace"/>). Returns the process exit code: 0, 1 when the capture failed, 2 when no display can be had.
     /// </summary>
     public static int Run(string[] args, SceneCatalogue scenes, int firstScene)
     {
+        StartupTrace.Echo = args.Contains("--startup-report");
+        StartupTrace.Mark("main");
         var options = new WindowOptions { Windowed = args.Contains("--windowed") };
         string? capture = ArgumentAfter(args, "--capture");
         try
@@ -23,6 +26,7 @@ public static class WindowProgram
             game.LoadScene(firstScene);
             if (capture is not null)
             {
+                while (game.IsLoading) game.Step();
                 game.Step(90);
                 return game.Capture(capture) ? 0 : 1;
             }

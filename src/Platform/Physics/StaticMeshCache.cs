@@ -16,7 +16,10 @@ internal static class StaticMeshCache
     private static readonly ConditionalWeakTable<Mesh, Entry> entries = new();
 
     /// <summary>How many triangle shape sets were built since start; lets tests see reuse.</summary>
-    internal static int BuildCount { get; private set; }
+    internal static int BuildCount => buildCount;
+
+    // Counted atomically: the launch prepares the map's shapes on a worker thread.
+    private static int buildCount;
 
     internal sealed class Entry
     {
@@ -48,7 +51,7 @@ internal static class StaticMeshCache
 
     private static List<RigidBodyShape> Build(Mesh mesh, Vector3 scale)
     {
-        BuildCount++;
+        Interlocked.Increment(ref buildCount);
         var vertices = new JVector[mesh.Vertices.Length];
         for (int i = 0; i < vertices.Length; i++) vertices[i] = (mesh.Vertices[i] * scale).ToJ();
         int[] indices = mesh.Indices;
