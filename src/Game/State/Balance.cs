@@ -53,10 +53,19 @@ public sealed class Balance : Component
     /// <summary>Takes from the amount shown this frame; callers have already checked that it is enough.</summary>
     public void SpendTheBalance(int amount) => Prefs.SetInt("Balance", currentBalance - amount);
 
+    private static readonly string[] keptSettings = { "Steering", "Windowed", "Resolution" };
+
     private static void FirstRunSetUp()
     {
         if (Prefs.GetInt("FirstTimePlay") != 0) return;
+        // What the player chose on the home menu before this first drive (steering, sound, window, keys) is not
+        // progress: the fresh start keeps it.
+        var kept = keptSettings.Concat(KeyBindings.StoreKeys).Where(Prefs.Current.HasKey).Select(k => (k, Prefs.GetInt(k))).ToList();
+        bool hasVolume = Prefs.Current.HasKey("Volume");
+        float volume = Prefs.GetFloat("Volume", 1f);
         Prefs.DeleteAll();
+        foreach (var (key, value) in kept) Prefs.SetInt(key, value);
+        if (hasVolume) Prefs.SetFloat("Volume", volume);
         Prefs.SetInt("Balance", 700);
         Prefs.SetFloat("TruckFuel", 1.0f);
         Prefs.SetInt("FirstTimePlay", 1);

@@ -33,6 +33,9 @@ public static class KeyBindings
 
     public static Key DefaultOf(KeyAction action) => defaults[(int)action];
 
+    /// <summary>The store's key names of every action's binding.</summary>
+    public static IReadOnlyList<string> StoreKeys => prefKeys;
+
     /// <summary>The store's key name of an action's binding ("KeyThrottle").</summary>
     public static string PrefKeyOf(KeyAction action) => prefKeys[(int)action];
 

@@ -34,6 +34,28 @@ public sealed class BalanceTests
     }
 
     [Fact]
+    public void FirstRun_KeepsTheSettingsChosenBeforeTheFirstDrive()
+    {
+        using var play = new Play();
+        var game = play.Game;
+        game.Prefs.SetInt("Steering", 2);
+        game.Prefs.SetInt("Windowed", 1);
+        game.Prefs.SetInt("Resolution", 1080);
+        game.Prefs.SetFloat("Volume", 0.4f);
+        game.Prefs.SetInt("KeyHorn", (int)TruckGame.Platform.Input.Key.J);
+        game.Prefs.SetInt("MissionNumbNow", 3);
+        play.Enter();
+        Assert.Equal(700, game.Prefs.GetInt("Balance"));
+        Assert.Equal(0, game.Prefs.GetInt("MissionNumbNow"));
+        Assert.Equal(2, game.Prefs.GetInt("Steering"));
+        Assert.Equal(2, game.Find<TruckGame.Screens.PlayUi>()!.steeringMode);
+        Assert.Equal(1, game.Prefs.GetInt("Windowed"));
+        Assert.Equal(1080, game.Prefs.GetInt("Resolution"));
+        Assert.Equal(0.4f, game.Prefs.GetFloat("Volume"));
+        Assert.Equal(TruckGame.Platform.Input.Key.J, KeyBindings.Of(KeyAction.Horn));
+    }
+
+    [Fact]
     public void AStoreAlreadySetUp_IsNeverWiped()
     {
         using var play = new Play();
