@@ -4,7 +4,7 @@ using TruckGame.Platform.Storage;
 namespace TruckGame.Game.Tests.Window;
 
 /// <summary>
-/// The built game in its own process, straight into the play scene in a 1280 × 720 window with its own
+/// The built game in its own process, started straight in the play scene (--scene Play) in a 1280 × 720 window with its own
 /// data folder, driven through real X key presses (xdotool) and looked at through screen grabs.
 /// </summary>
 internal sealed class DriveProcess : IDisposable
@@ -30,7 +30,7 @@ internal sealed class DriveProcess : IDisposable
 
     public static DriveProcess Start()
     {
-        var program = ProgramProcess.Start(ProgramProcess.Game, new[] { "--windowed" });
+        var program = ProgramProcess.Start(ProgramProcess.Game, new[] { "--windowed", "--scene", "Play" });
         try
         {
             return new DriveProcess(program);
