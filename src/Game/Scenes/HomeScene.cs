@@ -16,7 +16,7 @@ internal static class HomeScene
     public const string MoreGamesUrl = "https://play.google.com/store/apps/developer?id=Kelvaro";
 
     /// <summary>The promoted game's id on the store.</summary>
-    public const string PromotedAppId = "com.kelvaro.roadworks";
+    public const string PromotedAppId = "com.kelvaro.gravelgirders";
 
     public static void Build(Scene scene)
     {

@@ -22,6 +22,9 @@ public sealed class Home : Component
     /// <summary>Opens the settings panel; the scene builder sets it, and the SETTINGS button shows only when it is set.</summary>
     public Action? openSettings;
 
+    /// <summary>The settings panel, when the scene has one: Esc closes it before it asks anything.</summary>
+    public SceneObject? settingsPanel;
+
     protected override void OnStart()
     {
         steeringMode = Prefs.GetInt("Steering");
@@ -62,6 +65,7 @@ public sealed class Home : Component
         // Loading is on its way to the drive: nothing to ask any more.
         if (loadingPanel.ActiveSelf) return;
         if (promotion.promotionCard.ActiveSelf) promotion.ClosePromotion();
+        else if (settingsPanel is { ActiveSelf: true }) settingsPanel.SetActive(false);
         else if (quitDialog.ActiveSelf) CancelQuit();
         else AskToQuit();
     }

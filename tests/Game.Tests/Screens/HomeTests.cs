@@ -103,24 +103,33 @@ public sealed class HomeTests : IDisposable
     }
 
     [Fact]
-    public void SettingsButton_ShowsOnlyWithAnOpener_AndCallsIt()
+    public void SettingsButton_ShowsOnlyWithAnOpener_AndOpensThePanel_WhichEscClosesBeforeAskingToQuit()
     {
         game.LoadScene(GameScenes.Home);
         Assert.False(game.Find("OpenSettings")!.ActiveSelf);
         game.Dispose();
 
-        int opened = 0;
+        // The way the scene builder wires a settings panel.
         var scenes = new SceneCatalogue()
             .Add("Splash", SplashScene.Build)
             .Add("Home", scene =>
             {
                 HomeScene.Build(scene);
-                scene.FindComponent<Home>()!.openSettings = () => opened++;
+                var home = scene.FindComponent<Home>()!;
+                var panel = scene.CreateObject("settingsPanel");
+                panel.SetActive(false);
+                home.settingsPanel = panel;
+                home.openSettings = () => panel.SetActive(true);
             });
         game = GameHost.Headless(dir.Path, scenes);
         game.LoadScene(GameScenes.Home);
         game.Click("OpenSettings");
-        Assert.Equal(1, opened);
+        Assert.True(game.Find("settingsPanel")!.ActiveSelf);
+
+        game.SimulatedInput!.TapKey(Key.Escape);
+        game.Step();
+        Assert.False(game.Find("settingsPanel")!.ActiveSelf);
+        Assert.False(game.Find("quitDialog")!.ActiveSelf);
     }
 
     public void Dispose()

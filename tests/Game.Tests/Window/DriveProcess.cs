@@ -89,6 +89,17 @@ internal sealed class DriveProcess : IDisposable
         Desktop.Xdotool("mouseup", "1");
     }
 
+    /// <summary>Waits up to <paramref name="timeout"/> for the game to end on its own; true when it did.</summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (!program.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
+        return program.HasExited;
+    }
+
+    /// <summary>The exit code of a game that has ended.</summary>
+    public int ExitCode => program.ExitCode;
+
     /// <summary>Gives the keys to the window and presses one (an xdotool key name).</summary>
     public void PressKey(string key)
     {

@@ -95,5 +95,28 @@ public sealed class FrontDoorWindowTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("Exception", log, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void EscOnTheHomeMenu_AsksFirst_NoStays_AndYesClosesTheWindow()
+    {
+        Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
+        using var game = DriveProcess.StartAtTheSplash(cacheHome.Path, _ => { });
+        game.WaitFor(Shot("front-quit-home"), s => PlayGreen(s) > 0.9f, "home menu", TimeSpan.FromSeconds(30));
+
+        game.PressKey("Escape");
+        game.WaitFor(Shot("front-quit-question"), s => QuitQuestion(s) > 0.15f, "quit question", TimeSpan.FromSeconds(10));
+        game.Click(758, 424);
+        game.WaitFor(Shot("front-quit-no"), s => QuitQuestion(s) < 0.02f && PlayGreen(s) > 0.9f, "menu after NO", TimeSpan.FromSeconds(10));
+        Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), "the game ended on NO");
+
+        game.PressKey("Escape");
+        game.WaitFor(Shot("front-quit-question"), s => QuitQuestion(s) > 0.15f, "quit question again", TimeSpan.FromSeconds(10));
+        game.Click(522, 424);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the window stayed open after YES");
+        Assert.Equal(0, game.ExitCode);
+    }
+
+    // "QUIT THE GAME?" in white on its card, in the middle of the screen.
+    private static float QuitQuestion(ScreenPicture shot) => shot.Share(420, 262, 440, 50, Colours.IsWhite);
+
     public void Dispose() => cacheHome.Dispose();
 }

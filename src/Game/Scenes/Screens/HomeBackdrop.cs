@@ -13,6 +13,9 @@ namespace TruckGame.Scenes.Screens;
 /// </summary>
 internal static class HomeBackdrop
 {
+    // The camera circles at most about 23 m from the truck; a tree's crown is about 3 m across.
+    private const float OrbitClearance = 30f;
+
     private static readonly Lazy<TruckModel> model = new(TruckModel.Build);
 
     private static readonly Lazy<Mesh> ground = new(() =>
@@ -24,12 +27,14 @@ internal static class HomeBackdrop
         return b.ToMesh();
     });
 
-    // Trees on both verges and a few rocks, placed by a fixed pattern so the picture is the same every visit.
-    private static readonly (PropKind Kind, Vector3 At)[] scenery = Enumerable.Range(0, 36).Select(i =>
+    // Trees on both verges and a few rocks, placed by a fixed pattern so the picture is the same every visit; near
+    // the truck they stand back beyond the camera's circle, so none ever comes between the two.
+    private static readonly (PropKind Kind, Vector3 At)[] scenery = Enumerable.Range(0, 40).Select(i =>
     {
         float side = i % 2 == 0 ? -1f : 1f;
-        float x = side * (11f + 9f * ValueNoise.Sample(i * 0.7f, 1.3f, 3) + (i % 5) * 4f);
-        float z = -90f + i * 5.2f + 3f * ValueNoise.Sample(i * 1.9f, 0.4f, 5);
+        float z = -100f + i * 5.2f + 3f * ValueNoise.Sample(i * 1.9f, 0.4f, 5);
+        float clear = MathF.Sqrt(MathF.Max(0f, OrbitClearance * OrbitClearance - z * z));
+        float x = side * (MathF.Max(11f, clear) + 9f * ValueNoise.Sample(i * 0.7f, 1.3f, 3) + (i % 5) * 4f);
         var kind = (i % 7) switch { 0 => PropKind.Rock, 1 or 3 or 5 => PropKind.RoundTree, _ => PropKind.PineTree };
         return (kind, new Vector3(x, 0f, z));
     }).ToArray();
