@@ -53,15 +53,25 @@ public static class SplashPicture
         return picture;
     }
 
-    // The truck from behind and a little aside: a white box, the red cab peeking out, four black tyres.
+    // The truck from behind and a little aside: a white box on its frame, the red cab peeking out, round black tyres.
     private static void Truck(Picture p, float cx, float baseY, float size)
     {
         Fill(p, cx - size * 0.62f, baseY - size * 0.95f, size * 1.10f, size * 0.80f, box);
+        Fill(p, cx - size * 0.62f, baseY - size * 0.95f, size * 1.10f, size * 0.04f, Color.FromBytes(200, 204, 212));
         Fill(p, cx + size * 0.48f, baseY - size * 0.72f, size * 0.34f, size * 0.58f, cab);
         Fill(p, cx + size * 0.56f, baseY - size * 0.66f, size * 0.20f, size * 0.18f, glass);
-        Fill(p, cx - size * 0.66f, baseY - size * 0.16f, size * 1.52f, size * 0.08f, tyre);
-        foreach (float at in new[] { -0.56f, -0.30f, 0.36f, 0.62f })
-            Fill(p, cx + size * at, baseY - size * 0.10f, size * 0.18f, size * 0.16f, tyre);
+        Fill(p, cx - size * 0.66f, baseY - size * 0.17f, size * 1.52f, size * 0.06f, tyre);
+        Fill(p, cx - size * 0.58f, baseY - size * 0.12f, size * 0.10f, size * 0.04f, Color.FromBytes(200, 40, 36));
+        Fill(p, cx + size * 0.36f, baseY - size * 0.12f, size * 0.10f, size * 0.04f, Color.FromBytes(200, 40, 36));
+        foreach (float at in new[] { -0.46f, -0.22f, 0.30f, 0.56f })
+            Disc(p, cx + size * at, baseY - size * 0.04f, size * 0.11f, tyre);
+    }
+
+    private static void Disc(Picture p, float cx, float cy, float r, Color c)
+    {
+        for (int j = Math.Max(0, (int)(cy - r)); j < Math.Min(p.Height, (int)(cy + r) + 1); j++)
+            for (int i = Math.Max(0, (int)(cx - r)); i < Math.Min(p.Width, (int)(cx + r) + 1); i++)
+                if ((i - cx) * (i - cx) + (j - cy) * (j - cy) <= r * r) p.SetPixel(i, j, c);
     }
 
     private static void Fill(Picture p, float x, float y, float w, float h, Color c)
