@@ -65,7 +65,7 @@ public sealed class FrontDoorWindowTests(ITestOutputHelper output) : IDisposable
         game.PressKey("Escape");
         var back = game.WaitFor(Shot("front-home-after-share"), s => PlayGreen(s) > 0.9f, "menu after the dialog", TimeSpan.FromSeconds(10));
         // Esc was the dialog's: the quit question did not come up with it.
-        Assert.True(back.Share(420, 300, 440, 60, Colours.IsWhite) < 0.05f, "something white sits where the quit question would be");
+        Assert.True(QuitQuestion(back) < 0.05f, "the quit question came up with the Esc that closed the share dialog");
 
         game.Click(387, 570);
         var chosen = game.WaitFor(Shot("front-home-wheel"), s => s.Share(278, 500, 4, 120, IsAmber) > 0.8f, "ring on WHEEL", TimeSpan.FromSeconds(10));
@@ -103,20 +103,20 @@ public sealed class FrontDoorWindowTests(ITestOutputHelper output) : IDisposable
         game.WaitFor(Shot("front-quit-home"), s => PlayGreen(s) > 0.9f, "home menu", TimeSpan.FromSeconds(30));
 
         game.PressKey("Escape");
-        game.WaitFor(Shot("front-quit-question"), s => QuitQuestion(s) > 0.15f, "quit question", TimeSpan.FromSeconds(10));
+        game.WaitFor(Shot("front-quit-question"), s => QuitQuestion(s) > 0.8f, "quit question", TimeSpan.FromSeconds(10));
         game.Click(758, 424);
         game.WaitFor(Shot("front-quit-no"), s => QuitQuestion(s) < 0.02f && PlayGreen(s) > 0.9f, "menu after NO", TimeSpan.FromSeconds(10));
         Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), "the game ended on NO");
 
         game.PressKey("Escape");
-        game.WaitFor(Shot("front-quit-question"), s => QuitQuestion(s) > 0.15f, "quit question again", TimeSpan.FromSeconds(10));
+        game.WaitFor(Shot("front-quit-question"), s => QuitQuestion(s) > 0.8f, "quit question again", TimeSpan.FromSeconds(10));
         game.Click(522, 424);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the window stayed open after YES");
         Assert.Equal(0, game.ExitCode);
     }
 
-    // "QUIT THE GAME?" in white on its card, in the middle of the screen.
-    private static float QuitQuestion(ScreenPicture shot) => shot.Share(420, 262, 440, 50, Colours.IsWhite);
+    // The question's red YES, clear of its caption: nothing else on the menu is red there (the backdrop moves, so no white test).
+    private static float QuitQuestion(ScreenPicture shot) => shot.Share(440, 405, 50, 40, Colours.IsRed);
 
     public void Dispose() => cacheHome.Dispose();
 }
