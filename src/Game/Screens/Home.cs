@@ -8,7 +8,8 @@ namespace TruckGame.Screens;
 
 /// <summary>
 /// The home menu: the steering choice, ringed on the chosen mode and kept in "Steering", and the way into the
-/// drive behind a loading panel. Esc asks before it ends the game; the promotion card, when shown, goes first.
+/// drive behind a loading panel. Esc asks before it ends the game; the promotion card, when shown, goes first, and
+/// while the settings panel is open its keys are its own.
 /// </summary>
 public sealed class Home : Component
 {
@@ -22,8 +23,8 @@ public sealed class Home : Component
     /// <summary>Opens the settings panel; the scene builder sets it, and the SETTINGS button shows only when it is set.</summary>
     public Action? openSettings;
 
-    /// <summary>The settings panel, when the scene has one: Esc closes it before it asks anything.</summary>
-    public SceneObject? settingsPanel;
+    /// <summary>True while something over the menu (the settings panel) takes the keys: Esc is then its own, not the menu's.</summary>
+    public Func<bool>? keysTaken;
 
     protected override void OnStart()
     {
@@ -34,16 +35,17 @@ public sealed class Home : Component
 
     protected override void OnFrame()
     {
-        steeringMode = Prefs.GetInt("Steering");
-        if (Input.GetKeyDown(Key.Escape)) Escape();
+        int stored = Prefs.GetInt("Steering");
+        // A choice made elsewhere (the settings panel over the menu) is ringed here at once.
+        if (stored != steeringMode && stored is >= 0 and <= 2) Ring(stored);
+        steeringMode = stored;
+        if (Input.GetKeyDown(Key.Escape) && keysTaken?.Invoke() != true) Escape();
     }
 
     public void ChooseSteer(int mode)
     {
         Prefs.SetInt("Steering", mode);
-        foreach (var outline in steeringOptionOutlines) outline!.Enabled = false;
-        steeringMode = mode;
-        steeringOptionOutlines[mode]!.Enabled = true;
+        Ring(mode);
     }
 
     public void PlayNow()
@@ -53,6 +55,13 @@ public sealed class Home : Component
     }
 
     public void OpenSettings() => openSettings?.Invoke();
+
+    private void Ring(int mode)
+    {
+        foreach (var outline in steeringOptionOutlines) outline!.Enabled = false;
+        steeringMode = mode;
+        steeringOptionOutlines[mode]!.Enabled = true;
+    }
 
     public void AskToQuit() => quitDialog.SetActive(true);
 
@@ -65,7 +74,6 @@ public sealed class Home : Component
         // Loading is on its way to the drive: nothing to ask any more.
         if (loadingPanel.ActiveSelf) return;
         if (promotion.promotionCard.ActiveSelf) promotion.ClosePromotion();
-        else if (settingsPanel is { ActiveSelf: true }) settingsPanel.SetActive(false);
         else if (quitDialog.ActiveSelf) CancelQuit();
         else AskToQuit();
     }

@@ -103,13 +103,13 @@ public sealed class HomeTests : IDisposable
     }
 
     [Fact]
-    public void SettingsButton_ShowsOnlyWithAnOpener_AndOpensThePanel_WhichEscClosesBeforeAskingToQuit()
+    public void SettingsButton_ShowsOnlyWithAnOpener_AndWhileThePanelHoldsTheKeys_EscIsNotTheMenus()
     {
         game.LoadScene(GameScenes.Home);
         Assert.False(game.Find("OpenSettings")!.ActiveSelf);
         game.Dispose();
 
-        // The way the scene builder wires a settings panel.
+        // The way the scene builder wires a settings panel: it opens it, and says when the panel holds the keys.
         var scenes = new SceneCatalogue()
             .Add("Splash", SplashScene.Build)
             .Add("Home", scene =>
@@ -118,8 +118,8 @@ public sealed class HomeTests : IDisposable
                 var home = scene.FindComponent<Home>()!;
                 var panel = scene.CreateObject("settingsPanel");
                 panel.SetActive(false);
-                home.settingsPanel = panel;
                 home.openSettings = () => panel.SetActive(true);
+                home.keysTaken = () => panel.ActiveSelf;
             });
         game = GameHost.Headless(dir.Path, scenes);
         game.LoadScene(GameScenes.Home);
@@ -128,8 +128,22 @@ public sealed class HomeTests : IDisposable
 
         game.SimulatedInput!.TapKey(Key.Escape);
         game.Step();
-        Assert.False(game.Find("settingsPanel")!.ActiveSelf);
         Assert.False(game.Find("quitDialog")!.ActiveSelf);
+        game.Find("settingsPanel")!.SetActive(false);
+        game.SimulatedInput.TapKey(Key.Escape);
+        game.Step();
+        Assert.True(game.Find("quitDialog")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AChoiceStoredElsewhere_IsRingedOnTheMenuAtOnce()
+    {
+        game.LoadScene(GameScenes.Home);
+        // As the settings panel over the menu writes it.
+        game.Prefs.SetInt("Steering", 2);
+        game.Step();
+        Assert.Equal(new[] { 2 }, Ringed());
+        Assert.Equal(2, game.Find<Home>()!.steeringMode);
     }
 
     public void Dispose()
