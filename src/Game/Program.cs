@@ -5,6 +5,21 @@ namespace TruckGame;
 
 internal static class Program
 {
-    // --windowed keeps a window; the developer option --capture PATH draws a few seconds of play, writes the frame and quits.
-    private static int Main(string[] args) => WindowProgram.Run(args, GameScenes.Catalogue, GameScenes.Play);
+    // The game starts on its splash. --windowed keeps a window. Developer options: --scene NAME (Splash, Home or
+    // Play) starts in that scene; --capture PATH draws 90 frames (of play, unless --scene says otherwise), writes
+    // the frame and quits.
+    private static int Main(string[] args)
+    {
+        bool capture = WindowProgram.ArgumentAfter(args, "--capture") is not null;
+        string? name = WindowProgram.ArgumentAfter(args, "--scene");
+        int first = name is null ? (capture ? GameScenes.Play : GameScenes.Splash) : GameScenes.Catalogue.IndexOf(name);
+        if (first < 0)
+        {
+#pragma warning disable RS0030 // a developer's command line is answered on the console
+            Console.Error.WriteLine($"No scene called {name}: choose Splash, Home or Play.");
+#pragma warning restore RS0030
+            return 64;
+        }
+        return WindowProgram.Run(args, GameScenes.Catalogue, first);
+    }
 }

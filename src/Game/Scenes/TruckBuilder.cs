@@ -199,7 +199,7 @@ internal static class TruckBuilder
     private static readonly Dictionary<(Mesh, Mesh), Mesh> combined = new();
 
     /// <summary>Two meshes as one with a sub-mesh each, so one renderer can give them two material slots.</summary>
-    private static Mesh Combine(Mesh first, Mesh second)
+    internal static Mesh Combine(Mesh first, Mesh second)
     {
         lock (combined)
         {

@@ -149,10 +149,10 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs as many 1/60 s frames as make up <paramref name="seconds"/>.</summary>
     public void RunSeconds(float seconds) => Step((int)MathF.Round(seconds * 60f));
 
-    /// <summary>The window loop: frames until the player closes the window.</summary>
+    /// <summary>The window loop: frames until the player closes the window or the game asks to end the run.</summary>
     public void Run()
     {
-        while (!backend.ShouldClose) RunFrame(backend.BeginFrame());
+        while (!backend.ShouldClose && !GameExit.Requested) RunFrame(backend.BeginFrame());
     }
 
     public SceneObject? Find(string name) => ActiveScene?.Find(name);

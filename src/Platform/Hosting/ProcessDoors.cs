@@ -39,6 +39,7 @@ internal static class ProcessDoors
     private static void Clear()
     {
         Time.Reset();
+        GameExit.Reset();
         LookInput.Reset();
         Lighting.Reset();
         RenderRegistry.Clear();

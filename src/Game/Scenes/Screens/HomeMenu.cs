@@ -1,0 +1,91 @@
+using System.Numerics;
+using TruckGame.Content;
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Ui;
+using TruckGame.Screens;
+using TruckGame.Screens.Kit;
+using TruckGame.Services;
+
+namespace TruckGame.Scenes.Screens;
+
+/// <summary>
+/// The home menu over the circling truck: the title, the three steering options with a picture of each (the
+/// chosen one ringed), PLAY, SETTINGS, and share, rate and more games along the bottom right.
+/// </summary>
+internal static class HomeMenu
+{
+    private const float OptionWidth = 210f, OptionHeight = 200f;
+
+    public static void Build(UiNode canvas, Home home, SocialTools social)
+    {
+        canvas.Text("homeTitle", Spot.Top(0, -34, 1000, 96), 84f, "TRUCK DELIVERY", bold: true, outlined: true);
+        canvas.Text("homeTagline", Spot.Top(0, -128, 1000, 34), 26f, "Eleven loads, one heavy truck, and the clock running.", outlined: true);
+
+        var steering = canvas.Card("steeringCard", Spot.BottomLeft(36, 32, 3 * OptionWidth + 4 * 18f, OptionHeight + 84), UiPalette.Card, 20f, blocksPointer: true);
+        steering.Text("steeringTitle", Spot.Top(0, -12, 600, 40), 28f, "STEERING", bold: true);
+        var buttons = Option(steering, home, 0, "BUTTONS", "< > on screen");
+        buttons.RoundPicture("homeButtonsPictureLeft", new Vector2(-30, 0), "<");
+        buttons.RoundPicture("homeButtonsPictureRight", new Vector2(30, 0), ">");
+        var wheel = Option(steering, home, 1, "WHEEL", "drag the wheel");
+        wheel.Shape("homeWheelPictureBack", Spot.Middle(0, 0, 100, 100), UiPalette.Muted, 50f).Shape = ImageShape.Ellipse;
+        wheel.Shape("homeWheelPicture", Spot.Middle(0, 0, 92, 92), Color.White).Texture = HudPictures.SteeringWheel(128);
+        var tilt = Option(steering, home, 2, "TILT", "lean: ← → or the stick");
+        var pad = tilt.Shape("homeTiltPicture", Spot.Middle(0, 0, 108, 58), UiPalette.Muted, 12f);
+        pad.Transform.LocalRotation = Transform.Euler(0f, 0f, 18f);
+        new UiNode(pad.SceneObject).Shape("homeTiltPictureScreen", Spot.Fill(7), UiPalette.Steel, 6f);
+
+        var side = canvas.Panel("homeButtons", Spot.BottomRight(-36, 32, 360, OptionHeight + 84));
+        side.Button("PlayNow", Spot.Top(0, 0, 360, 112), "PLAY", UiPalette.Green, home.PlayNow, captionSize: 52f);
+        home.settingsButton = side.Button("OpenSettings", Spot.Top(0, -128, 360, 60), "SETTINGS", UiPalette.Steel, home.OpenSettings, captionSize: 24f).SceneObject;
+        side.Button("ShareIt", Spot.BottomLeft(0, 0, 112, 72), "SHARE", UiPalette.Steel, social.ShareIt, 16f, 20f);
+        side.Button("RateThisGame", Spot.Bottom(0, 0, 112, 72), "RATE", UiPalette.Amber, social.RateThisGame, 16f, 20f);
+        side.Button("MoreGames", Spot.BottomRight(0, 0, 112, 72), "MORE\nGAMES", UiPalette.Steel, social.MoreGames, 16f, 18f);
+        canvas.Text("homeKeysHint", Spot.TopRight(-36, -176, 360, 28), 18f, "Esc: quit", color: UiPalette.Muted, align: TextAlign.Right, outlined: true);
+    }
+
+    /// <summary>The question Esc asks before the game ends.</summary>
+    public static SceneObject QuitDialog(UiNode canvas, Home home)
+    {
+        var panel = canvas.Panel("quitDialog", color: UiPalette.Shade);
+        var card = panel.Card("quitCard", Spot.Middle(0, 0, 520, 260), UiPalette.Dialog, 22f, blocksPointer: true);
+        card.Text("quitTitle", Spot.Top(0, -30, 480, 60), 44f, "QUIT THE GAME?", bold: true);
+        card.Text("quitHint", Spot.Top(0, -92, 480, 30), 20f, "Your money, backs and missions are saved.", color: UiPalette.Muted);
+        card.Button("QuitGame", Spot.Bottom(-118, 32, 200, 68), "YES", UiPalette.Red, home.QuitGame);
+        card.Button("CancelQuit", Spot.Bottom(118, 32, 200, 68), "NO", UiPalette.Steel, home.CancelQuit);
+        return panel.Hidden().Object;
+    }
+
+    /// <summary>Over everything while the drive loads.</summary>
+    public static SceneObject LoadingPanel(UiNode canvas)
+    {
+        var panel = canvas.Panel("loadingPanel", color: UiPalette.Panel);
+        panel.Text("homeLoadingText", Spot.Middle(0, 20, 800, 80), 64f, "LOADING...", bold: true);
+        panel.Shape("homeLoadingRule", Spot.Middle(0, -40, 220, 6), UiPalette.Amber, 3f);
+        panel.Text("homeLoadingHint", Spot.Middle(0, -90, 900, 32), 22f, "Deliver each load before the time runs out.", color: UiPalette.Muted);
+        return panel.Hidden().Object;
+    }
+
+    // An option is a button holding its picture above its caption; its ring is the outline the menu switches.
+    private static UiNode Option(UiNode card, Home home, int mode, string caption, string hint)
+    {
+        float x = 18f + mode * (OptionWidth + 18f);
+        var button = card.Button(ButtonRow.With("ChooseSteer", mode, "", () => { }).Name, Spot.BottomLeft(x, 18, OptionWidth, OptionHeight), "",
+            UiPalette.Steel, () => home.ChooseSteer(mode), 16f);
+        var option = new UiNode(button.SceneObject);
+        var ring = button.AddComponent<Outline>();
+        ring.Color = UiPalette.Amber;
+        ring.Distance = new Vector2(5f, 5f);
+        ring.Enabled = false;
+        home.steeringOptionOutlines[mode] = ring;
+        option.Text("homeSteering" + mode + "Caption", Spot.Bottom(0, 42, OptionWidth, 36), 28f, caption, bold: true);
+        option.Text("homeSteering" + mode + "Hint", Spot.Bottom(0, 14, OptionWidth, 26), 16f, hint, color: UiPalette.Muted);
+        return option.Panel("homeSteering" + mode + "Picture", Spot.Top(0, -10, OptionWidth, 110));
+    }
+
+    private static void RoundPicture(this UiNode picture, string name, Vector2 at, string sign)
+    {
+        var disc = picture.Shape(name, Spot.Middle(at.X, at.Y, 52, 52), UiPalette.Muted, 26f);
+        disc.Shape = ImageShape.Ellipse;
+        new UiNode(disc.SceneObject).Text(name + "Sign", Spot.Fill(), 30f, sign, bold: true, color: UiPalette.Steel);
+    }
+}

@@ -1,0 +1,80 @@
+using TruckGame.Platform.Input;
+using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Storage;
+using TruckGame.Platform.Ui;
+using TruckGame.Services;
+
+namespace TruckGame.Screens;
+
+/// <summary>
+/// The home menu: the steering choice, ringed on the chosen mode and kept in "Steering", and the way into the
+/// drive behind a loading panel. Esc asks before it ends the game; the promotion card, when shown, goes first, and
+/// while the settings panel is open its keys are its own.
+/// </summary>
+public sealed class Home : Component
+{
+    public SceneObject loadingPanel = null!;
+    public int steeringMode;
+    public Outline?[] steeringOptionOutlines = new Outline?[3];
+    public SceneObject quitDialog = null!;
+    public SceneObject settingsButton = null!;
+    public KelvaroGamePromotion promotion = null!;
+
+    /// <summary>Opens the settings panel; the scene builder sets it, and the SETTINGS button shows only when it is set.</summary>
+    public Action? openSettings;
+
+    /// <summary>True while something over the menu (the settings panel) takes the keys: Esc is then its own, not the menu's.</summary>
+    public Func<bool>? keysTaken;
+
+    protected override void OnStart()
+    {
+        steeringMode = Prefs.GetInt("Steering");
+        steeringOptionOutlines[steeringMode]!.Enabled = true;
+        settingsButton.SetActive(openSettings is not null);
+    }
+
+    protected override void OnFrame()
+    {
+        int stored = Prefs.GetInt("Steering");
+        // A choice made elsewhere (the settings panel over the menu) is ringed here at once.
+        if (stored != steeringMode && stored is >= 0 and <= 2) Ring(stored);
+        steeringMode = stored;
+        if (Input.GetKeyDown(Key.Escape) && keysTaken?.Invoke() != true) Escape();
+    }
+
+    public void ChooseSteer(int mode)
+    {
+        Prefs.SetInt("Steering", mode);
+        Ring(mode);
+    }
+
+    public void PlayNow()
+    {
+        loadingPanel.SetActive(true);
+        Scene.LoadScene(2);
+    }
+
+    public void OpenSettings() => openSettings?.Invoke();
+
+    private void Ring(int mode)
+    {
+        foreach (var outline in steeringOptionOutlines) outline!.Enabled = false;
+        steeringMode = mode;
+        steeringOptionOutlines[mode]!.Enabled = true;
+    }
+
+    public void AskToQuit() => quitDialog.SetActive(true);
+
+    public void CancelQuit() => quitDialog.SetActive(false);
+
+    public void QuitGame() => GameExit.Request();
+
+    private void Escape()
+    {
+        // Loading is on its way to the drive: nothing to ask any more.
+        if (loadingPanel.ActiveSelf) return;
+        if (promotion.promotionCard.ActiveSelf) promotion.ClosePromotion();
+        else if (quitDialog.ActiveSelf) CancelQuit();
+        else AskToQuit();
+    }
+}
