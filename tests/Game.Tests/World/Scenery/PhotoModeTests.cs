@@ -1,0 +1,128 @@
+using System.Numerics;
+using TruckGame.Content;
+using TruckGame.Game.Tests.Screens;
+using TruckGame.Platform.CameraRigs;
+using TruckGame.Platform.Input;
+using TruckGame.Screens;
+
+namespace TruckGame.Game.Tests.World.Scenery;
+
+public sealed class PhotoModeTests
+{
+    private static PhotoMode Photo(PlayScreen s) => s.Game.Find<PhotoMode>()!;
+
+    [Fact]
+    public void PhotoMode_FromThePause_FliesAFreeCamera_WithTheTruckAndTheClockHeld_ThenEverythingComesBack()
+    {
+        using var s = new PlayScreen().Ready().OnAMission();
+        var main = s.Game.Find("Main Camera")!;
+        var camera = s.Game.Find("photoCamera")!;
+        var lookBefore = LookInput.GetAxis;
+        s.Game.Click("PauseGame");
+        Vector3 truckAt = s.Body.Position, viewAt = main.Transform.Position;
+        float frozen = s.Missions.TimeLeft;
+
+        s.Game.Click("EnterPhotoMode");
+        Assert.True(Photo(s).IsOn);
+        Assert.True(camera.ActiveSelf);
+        Assert.False(main.ActiveSelf);
+        Assert.False(s.Shown("pausePanel"));
+        Assert.False(s.Shown("hud"));
+        Assert.True(s.Shown("photoHint"));
+        Assert.Equal(viewAt, camera.Transform.Position);
+
+        // Two seconds of W with a drag across: the camera flies and turns; the truck, held by the keys as ever, does not go.
+        // The pointer moved about without a button held looks nowhere.
+        var input = s.Game.SimulatedInput!;
+        var still = camera.Transform.Rotation;
+        input.MoveMouse(new Vector2(60f, -40f));
+        s.Game.Step();
+        Assert.Equal(still, camera.Transform.Rotation);
+        input.SetKey(Key.W, true);
+        input.SetMouseButton(true);
+        s.Game.Step();
+        var heading = camera.Transform.Forward;
+        for (int i = 0; i < 120; i++)
+        {
+            input.MoveMouse(new Vector2(2f, 0f));
+            s.Game.Step();
+        }
+        input.SetMouseButton(false);
+        Assert.True(Vector3.Distance(camera.Transform.Position, viewAt) > 10f, "the camera did not fly");
+        Assert.True(Vector3.Dot(heading, camera.Transform.Forward) < 0.9f, "the drag did not turn the camera");
+        Assert.True(Vector3.Distance(s.Body.Position, truckAt) < 0.1f, $"the truck went {Vector3.Distance(s.Body.Position, truckAt):F2} m");
+        Assert.Equal(frozen, s.Missions.TimeLeft);
+        s.Game.RunSeconds(4f);
+        Assert.False(s.Shown("photoHint"));
+        input.SetKey(Key.W, false);
+
+        Photo(s).LeavePhotoMode();
+        Assert.False(Photo(s).IsOn);
+        Assert.True(s.Shown("pausePanel"));
+        Assert.False(camera.ActiveSelf);
+        Assert.True(main.ActiveSelf);
+        Assert.Equal(lookBefore, LookInput.GetAxis);
+        s.Game.RunSeconds(1f);
+        Assert.Equal(frozen, s.Missions.TimeLeft);
+
+        s.Game.Click("PauseGame");
+        Assert.True(s.Shown("hud"));
+        s.Game.RunSeconds(2f);
+        Assert.InRange(frozen - s.Missions.TimeLeft, 1.9f, 2.1f);
+    }
+
+    // Esc ends the photo mode on the pause panel, whether the keys close it or the pause panel's own opening does.
+    [Fact]
+    public void Escape_InPhotoMode_ReturnsToThePausePanel_WithTheChosenViewCameraBack()
+    {
+        using var s = new PlayScreen().Ready();
+        for (int i = 0; i < 4; i++) TruckGame.Cameras.CameraSwitch.Instance.NextCamera();
+        var view = s.Game.Find("orbitCamera")!;
+        Assert.True(view.ActiveSelf);
+        s.Game.Click("PauseGame");
+        s.Game.Click("EnterPhotoMode");
+        Assert.False(view.ActiveSelf);
+
+        s.Tap(Key.Escape);
+        Assert.False(Photo(s).IsOn);
+        Assert.True(s.Shown("pausePanel"));
+        Assert.False(s.Game.Find("photoCamera")!.ActiveSelf);
+        Assert.True(view.ActiveSelf);
+        Assert.False(s.Game.Find("Main Camera")!.ActiveSelf);
+        Assert.False(s.Shown("hud"));
+        s.Tap(Key.Escape);
+        Assert.True(s.Shown("hud"));
+    }
+
+    [Fact]
+    public void TheFreeCamera_StaysNearTheTruck_AndAboveTheGround()
+    {
+        using var s = new PlayScreen().Ready();
+        var photo = Photo(s);
+        var camera = s.Game.Find("photoCamera")!.Transform;
+        s.Game.Click("PauseGame");
+        s.Game.Click("EnterPhotoMode");
+        var input = s.Game.SimulatedInput!;
+
+        // Straight down at the ground, then far away along the road.
+        camera.Rotation = TruckGame.Platform.Runtime.Transform.Euler(80f, 0f, 0f);
+        input.SetKey(Key.W, true);
+        s.Game.RunSeconds(3f);
+        var p = camera.Position;
+        Assert.InRange(p.Y - MapLayout.Default.HeightAt(p.X, p.Z), photo.groundClearance - 0.01f, photo.groundClearance + 0.5f);
+
+        camera.Rotation = TruckGame.Platform.Runtime.Transform.Euler(-5f, 90f, 0f);
+        s.Game.RunSeconds(20f);
+        float away = Vector3.Distance(camera.Position, s.Body.Position + new Vector3(0f, 2f, 0f));
+        Assert.InRange(away, photo.reach - 1f, photo.reach + 0.01f);
+    }
+
+    [Fact]
+    public void TheHud_HasNoWayIntoPhotoMode_OnlyThePausePanelDoes()
+    {
+        using var s = new PlayScreen().Ready();
+        Assert.DoesNotContain(s.Pressable(), b => b.SceneObject.Name == "EnterPhotoMode");
+        s.Game.Click("PauseGame");
+        Assert.Contains(s.Pressable(), b => b.SceneObject.Name == "EnterPhotoMode");
+    }
+}
