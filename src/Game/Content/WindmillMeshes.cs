@@ -12,18 +12,18 @@ namespace TruckGame.Content;
 public static class WindmillMeshes
 {
     /// <summary>Height of the rotor's axis over the tower's base, metres.</summary>
-    public const float HubHeight = 24f;
+    public const float HubHeight = 17f;
 
     /// <summary>Where the rotor sits in the tower's frame: in front of the nacelle (+z), on the axis.</summary>
-    public static readonly Vector3 HubSpot = new(0f, HubHeight, 1.9f);
+    public static readonly Vector3 HubSpot = new(0f, HubHeight, 1.6f);
 
     /// <summary>From the rotor's axis to a blade's tip, metres.</summary>
-    public const float BladeLength = 9.5f;
+    public const float BladeLength = 7f;
 
     /// <summary>Radius of the tower at its base, metres: the box that stops the truck is this wide on each side.</summary>
-    public const float BaseRadius = 1f;
+    public const float BaseRadius = 0.8f;
 
-    private const float TopRadius = 0.6f;
+    private const float TopRadius = 0.5f;
     private static readonly Lazy<Mesh> tower = new(BuildTower);
     private static readonly Lazy<Mesh> rotor = new(BuildRotor);
 
@@ -43,11 +43,11 @@ public static class WindmillMeshes
     {
         var b = new MeshBuilder();
         // The footing reaches under the ground, so a slope never shows a gap under it.
-        b.AddCylinder(new Vector3(0f, -1f, 0f), new Vector3(0f, 1.3f, 0f), 2.1f, 8, Palette.Concrete, Palette.Concrete);
-        Frustum(b, -0.6f, HubHeight - 0.8f, BaseRadius, TopRadius, 10, Palette.SignWhite);
-        b.AddBox(new Vector3(0f, HubHeight, -0.6f), new Vector3(1.7f, 1.8f, 4.6f), Palette.SignWhite);
-        b.AddBox(new Vector3(0f, HubHeight + 0.95f, -1.6f), new Vector3(1.2f, 0.1f, 1.6f), Palette.WallDark);
-        b.AddCylinder(new Vector3(0f, HubHeight, 1.6f), new Vector3(0f, 0f, 0.4f), 0.55f, 10, Palette.WallDark, Palette.WallDark);
+        b.AddCylinder(new Vector3(0f, -1f, 0f), new Vector3(0f, 1.3f, 0f), 1.8f, 8, Palette.Concrete, Palette.Concrete);
+        Frustum(b, -0.6f, HubHeight - 0.6f, BaseRadius, TopRadius, 10, Palette.SignWhite);
+        b.AddBox(new Vector3(0f, HubHeight, -0.5f), new Vector3(1.4f, 1.5f, 3.8f), Palette.SignWhite);
+        b.AddBox(new Vector3(0f, HubHeight + 0.78f, -1.4f), new Vector3(1f, 0.08f, 1.3f), Palette.WallDark);
+        b.AddCylinder(new Vector3(0f, HubHeight, 1.3f), new Vector3(0f, 0f, 0.35f), 0.45f, 10, Palette.WallDark, Palette.WallDark);
         return b.ToMesh();
     }
 
@@ -56,12 +56,12 @@ public static class WindmillMeshes
         var b = new MeshBuilder();
         // The nose: a short cone along +z, built standing on y and laid down.
         b.Frame = Matrix4x4.CreateRotationX(MathF.PI * 0.5f);
-        b.AddCone(new Vector3(0f, -0.3f, 0f), 0.75f, 1.5f, 10, Palette.SignWhite);
+        b.AddCone(new Vector3(0f, -0.3f, 0f), 0.6f, 1.2f, 10, Palette.SignWhite);
         for (int i = 0; i < 3; i++)
         {
             b.Frame = Matrix4x4.CreateRotationZ(MathF.Tau * i / 3f);
-            Blade(b, 0.45f, BladeLength - 1.6f, 1.05f, 0.55f, Palette.SignWhite);
-            Blade(b, BladeLength - 1.6f, BladeLength, 0.55f, 0.3f, Palette.SignRed);
+            Blade(b, 0.4f, BladeLength - 1.3f, 0.85f, 0.45f, Palette.SignWhite);
+            Blade(b, BladeLength - 1.3f, BladeLength, 0.45f, 0.25f, Palette.SignRed);
         }
         b.Frame = Matrix4x4.Identity;
         return b.ToMesh();

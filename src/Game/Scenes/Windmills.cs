@@ -28,7 +28,7 @@ internal static class Windmills
     // from the south-west, give or take a few degrees.
     public static readonly Spot[] Spots =
     {
-        new(-126f, 252f, 218f, 44),
+        new(-126f, 255f, 218f, 44),
         new(204f, -222f, 224f, 52),
         new(198f, -252f, 211f, 47),
         new(-252f, -18f, 226f, 58),

@@ -2,6 +2,7 @@ using System.Numerics;
 using TruckGame.Cameras;
 using TruckGame.Platform.CameraRigs;
 using TruckGame.Platform.Input;
+using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
 using TruckGame.Truck;
 using TruckGame.World;
@@ -10,7 +11,7 @@ namespace TruckGame.Screens;
 
 /// <summary>
 /// The photo mode, opened from the pause panel: a free camera takes over from the view camera, the HUD stays
-/// hidden, the truck stands and the countdown stays frozen as under the pause. W A S D fly the camera where it
+/// hidden, the truck is held where it stands (even on a slope) and the countdown stays frozen as under the pause. W A S D fly the camera where it
 /// looks and a drag (the mouse held, or a finger) turns it; it keeps within <see cref="reach"/> of the truck and
 /// above the ground. Leaving it (Esc) puts the view camera back and returns to the pause panel.
 /// </summary>
@@ -39,6 +40,10 @@ public sealed class PhotoMode : Component
     private Func<string, float>? previousLook;
     private Func<string, float> dragLook = null!;
     private FlareLookAt[] flares = Array.Empty<FlareLookAt>();
+    private RigidBody? truckBody;
+    private bool holdingTruck;
+    private Vector3 heldVelocity;
+    private Vector3 heldSpin;
 
     /// <summary>True while the free camera is on.</summary>
     public bool IsOn => isOn;
@@ -56,6 +61,7 @@ public sealed class PhotoMode : Component
         foreach (var o in Scene.Objects)
             if (o.Tag == "Flare" && o.GetComponent<FlareLookAt>() is { } flare) found.Add(flare);
         flares = found.ToArray();
+        truckBody = truck.SceneObject.GetComponent<RigidBody>();
     }
 
     protected override void OnLateFrame()
@@ -84,6 +90,7 @@ public sealed class PhotoMode : Component
         ui.hud.SetActive(false);
         InputSystem.Instance.TurnOffMachine();
         MissionManager.Instance.PauseTimer();
+        HoldTruck();
 
         // The free camera starts where the view was, level (no roll).
         returnCamera = ActiveViewCamera();
@@ -116,11 +123,33 @@ public sealed class PhotoMode : Component
         photoCamera.SetActive(false);
         photoHint.SetActive(false);
         LookInput.GetAxis = previousLook!;
+        ReleaseTruck();
         if (returnCamera is not null)
         {
             returnCamera.SetActive(true);
             AimFlares(returnCamera.Transform);
         }
+    }
+
+    // Zeroed inputs stop the engine, not a truck on a slope: it is held still and goes on as it was when let go.
+    private void HoldTruck()
+    {
+        if (truckBody is null || truckBody.IsKinematic) return;
+        holdingTruck = true;
+        heldVelocity = truckBody.Velocity;
+        heldSpin = truckBody.AngularVelocity;
+        truckBody.IsKinematic = true;
+        truckBody.Velocity = Vector3.Zero;
+        truckBody.AngularVelocity = Vector3.Zero;
+    }
+
+    private void ReleaseTruck()
+    {
+        if (!holdingTruck || truckBody is null) return;
+        holdingTruck = false;
+        truckBody.IsKinematic = false;
+        truckBody.Velocity = heldVelocity;
+        truckBody.AngularVelocity = heldSpin;
     }
 
     private static SceneObject? ActiveViewCamera()

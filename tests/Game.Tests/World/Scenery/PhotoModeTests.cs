@@ -19,10 +19,11 @@ public sealed class PhotoModeTests
         var camera = s.Game.Find("photoCamera")!;
         var lookBefore = LookInput.GetAxis;
         s.Game.Click("PauseGame");
-        Vector3 truckAt = s.Body.Position, viewAt = main.Transform.Position;
+        Vector3 viewAt = main.Transform.Position;
         float frozen = s.Missions.TimeLeft;
 
         s.Game.Click("EnterPhotoMode");
+        Vector3 truckAt = s.Body.Position;
         Assert.True(Photo(s).IsOn);
         Assert.True(camera.ActiveSelf);
         Assert.False(main.ActiveSelf);
@@ -50,7 +51,7 @@ public sealed class PhotoModeTests
         input.SetMouseButton(false);
         Assert.True(Vector3.Distance(camera.Transform.Position, viewAt) > 10f, "the camera did not fly");
         Assert.True(Vector3.Dot(heading, camera.Transform.Forward) < 0.9f, "the drag did not turn the camera");
-        Assert.True(Vector3.Distance(s.Body.Position, truckAt) < 0.1f, $"the truck went {Vector3.Distance(s.Body.Position, truckAt):F2} m");
+        Assert.Equal(truckAt, s.Body.Position);
         Assert.Equal(frozen, s.Missions.TimeLeft);
         s.Game.RunSeconds(4f);
         Assert.False(s.Shown("photoHint"));
@@ -115,6 +116,31 @@ public sealed class PhotoModeTests
         s.Game.RunSeconds(20f);
         float away = Vector3.Distance(camera.Position, s.Body.Position + new Vector3(0f, 2f, 0f));
         Assert.InRange(away, photo.reach - 1f, photo.reach + 0.01f);
+    }
+
+    [Fact]
+    public void OnASteepSlope_TheTruckIsHeldStill_AndRollsOnWhenThePhotoModeEnds()
+    {
+        using var s = new PlayScreen().Ready();
+        // The grass below the wood hut's windmill, facing up the hill.
+        var map = MapLayout.Default;
+        var mill = TruckGame.Scenes.Windmills.Spots[0];
+        var at = new Vector3(mill.X - 31f, 0f, mill.Z - 63f);
+        s.Body.Position = at with { Y = map.HeightAt(at.X, at.Z) + 0.3f };
+        s.Body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 26f * MathF.PI / 180f);
+        s.Body.Velocity = Vector3.Zero;
+        s.Game.RunSeconds(1f);
+        s.Game.Click("PauseGame");
+        s.Game.RunSeconds(1f);
+        Assert.True(s.Body.Velocity.Length() > 0.3f, "the slope is too gentle to show anything");
+
+        s.Game.Click("EnterPhotoMode");
+        var held = s.Body.Position;
+        s.Game.RunSeconds(5f);
+        Assert.Equal(held, s.Body.Position);
+        Photo(s).LeavePhotoMode();
+        s.Game.RunSeconds(1f);
+        Assert.True(Vector3.Distance(held, s.Body.Position) > 0.3f, "the truck stayed held after the photo mode");
     }
 
     [Fact]

@@ -15,31 +15,40 @@ public sealed class WindmillTests
     public void EveryWindmill_StandsOnTheHills_ClearOfRoadsPadsTheWallAndTheTrees()
     {
         var props = Props.Place(map);
-        var terrain = map.Terrain;
         var spots = Windmills.Spots;
-        foreach (var s in spots)
-        {
-            float ground = map.HeightAt(s.X, s.Z);
-            string at = $"windmill at ({s.X}, {s.Z})";
-            Assert.True(Terrain.RimMask(s.X, s.Z) > 0.3f, at + " is not on the hills");
-            // Its blades sweep a disc as wide as they are long round the tower: none of it over a road's edge.
-            Assert.True(terrain.DistanceToRoad(s.X, s.Z) > MapLayout.RoadWidth * 0.5f + WindmillMeshes.BladeLength + 15f, at + " is too near a road");
-            Assert.True(terrain.DistanceToPad(s.X, s.Z) > 25f, at + " is too near a place");
-            Assert.True(RimWall.DistanceTo(terrain, s.X, s.Z) < -25f, at + " is too near the wall");
-            Assert.True(terrain.NormalAt(s.X, s.Z).Y > 0.9f, at + " stands on a steep slope");
-            foreach (var p in props)
-            {
-                float d = Vector2.Distance(new Vector2(p.Position.X, p.Position.Z), new Vector2(s.X, s.Z));
-                Assert.True(d > 5f, $"{at}: a {p.Kind} grows through its footing");
-                // Under the blades' lowest reach, with room to spare, so no crown pokes through the turning disc.
-                float top = p.Position.Y + 7.5f * p.Scale.Y;
-                Assert.True(d > WindmillMeshes.BladeLength + 1f || top < ground + WindmillMeshes.HubHeight - WindmillMeshes.BladeLength - 1f,
-                    $"{at}: a {p.Kind} {d:F1} m away reaches {top - ground:F1} m up into the blades");
-            }
-        }
+        foreach (var s in spots) Assert.Null(Problem(s, props));
         for (int i = 0; i < spots.Length; i++)
             for (int k = i + 1; k < spots.Length; k++)
-                Assert.True(Vector2.Distance(new(spots[i].X, spots[i].Z), new(spots[k].X, spots[k].Z)) > 2.5f * WindmillMeshes.BladeLength, "two windmills' blades would clash");
+                Assert.True(Vector2.Distance(new(spots[i].X, spots[i].Z), new(spots[k].X, spots[k].Z)) > 3f * WindmillMeshes.BladeLength, "two windmills' blades would clash");
+    }
+
+    /// <summary>What is wrong with a windmill standing there, or null.</summary>
+    internal static string? Problem(Windmills.Spot s, IReadOnlyList<PropPlacement> props)
+    {
+        var terrain = map.Terrain;
+        float ground = map.HeightAt(s.X, s.Z);
+        string at = $"windmill at ({s.X}, {s.Z})";
+        if (Terrain.RimMask(s.X, s.Z) < 0.3f) return at + " is not on the hills";
+        // Its blades sweep a disc as wide as they are long round the tower: none of it near a road's edge.
+        if (terrain.DistanceToRoad(s.X, s.Z) < MapLayout.RoadWidth * 0.5f + WindmillMeshes.BladeLength + 15f) return at + " is too near a road";
+        if (terrain.DistanceToPad(s.X, s.Z) < 25f) return at + " is too near a place";
+        if (RimWall.DistanceTo(terrain, s.X, s.Z) > -25f) return at + " is too near the wall";
+        if (terrain.NormalAt(s.X, s.Z).Y < 0.9f) return at + " stands on a steep slope";
+        var facing = new Vector2(MathF.Sin(s.Heading * GameMath.Deg2Rad), MathF.Cos(s.Heading * GameMath.Deg2Rad));
+        foreach (var p in props)
+        {
+            var offset = new Vector2(p.Position.X - s.X, p.Position.Z - s.Z);
+            if (offset.Length() < 5f) return $"{at}: a {p.Kind} grows through its footing";
+            // No crown reaches into the disc the blades sweep: across the rotor's plane, within the crown's radius of it.
+            float across = MathF.Abs(facing.X * offset.Y - facing.Y * offset.X), through = MathF.Abs(Vector2.Dot(offset, facing));
+            float crown = (p.Kind == PropKind.Rock ? 1.2f : 2.5f) * p.Scale.X;
+            if (across >= WindmillMeshes.BladeLength + crown || through >= crown + 2f) continue;
+            float reach = MathF.Max(0f, across - crown);
+            float lowest = ground + WindmillMeshes.HubHeight - MathF.Sqrt(MathF.Max(0f, WindmillMeshes.BladeLength * WindmillMeshes.BladeLength - reach * reach));
+            float top = p.Position.Y + 7.5f * p.Scale.Y;
+            if (top > lowest - 0.5f) return $"{at}: a {p.Kind} {across:F1} m across the rotor reaches {top - ground:F1} m up, into the blades' sweep";
+        }
+        return null;
     }
 
     [Fact]
