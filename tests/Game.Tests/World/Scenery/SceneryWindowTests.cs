@@ -31,6 +31,17 @@ public sealed class SceneryWindowTests(ITestOutputHelper output) : IDisposable
         Play.Enter(game);
         game.RunSeconds(2.5f);
 
+        // The desktop asks the system once a second; a value set just after it asked holds for the next frames.
+        game.Step();
+        game.Reachability.IsReachable = false;
+        game.Step(2);
+        var offline = captures.Take(game, "no-internet-notice", closeAds: false);
+        Assert.True(game.Find("noInternetPanel")!.ActiveInHierarchy);
+        // Its amber title under the round map.
+        Assert.True(offline.Share(40, 333, 320, 24, IsAmber) > 0.05f, "no amber title under the minimap");
+        game.Reachability.IsReachable = true;
+        game.Step(2);
+
         // On the road about 130 m from the wood hut's windmill, the orbit camera swung round low to look past the truck
         // at it, as a drag on the road does.
         var mill = Windmills.Spots[0];
@@ -74,14 +85,25 @@ public sealed class SceneryWindowTests(ITestOutputHelper output) : IDisposable
         camera.Position = truck - toMill * 9f + side * 7f + new Vector3(0f, 2.2f, 0f);
         camera.LookAt(truck + toMill * 30f + new Vector3(0f, 7f, 0f));
         game.Step(3);
-        captures.Take(game, "photo-mode-with-hint");
+        var hinted = captures.Take(game, "photo-mode-with-hint");
         // The hint goes after five seconds of game time: a window's frames may be shorter than a sixtieth.
         for (float until = Time.Elapsed + 5.5f; Time.Elapsed < until;) game.Step();
-        captures.Take(game, "photo-mode");
+        var clear = captures.Take(game, "photo-mode");
+        // The driving screen's pedals are gone from both; the hint's white words at the foot go after a while.
+        foreach (var picture in new[] { hinted, clear })
+            Assert.True(picture.Share(1130, 480, 110, 180, IsPedalGreen) < 0.1f, "the GAS pedal shows in the photo mode");
+        Assert.True(offline.Share(1130, 480, 110, 180, IsPedalGreen) > 0.6f, "the GAS pedal is not where the driving screen has it");
+        Assert.True(hinted.Share(330, 652, 620, 24, Colours.IsWhite) > 0.05f, "no hint at the foot of the photo mode");
+        Assert.True(clear.Share(330, 652, 620, 24, Colours.IsWhite) < 0.01f, "the hint stayed");
         PhotoMode.Instance.LeavePhotoMode();
         game.Step(3);
         captures.Take(game, "photo-mode-left");
     }
+
+    // The pedal's green has as much blue as red in it; the sunlit grass has far less blue.
+    private static bool IsPedalGreen((byte R, byte G, byte B) p) => p.G > p.R + 70 && p.B + 10 >= p.R;
+
+    private static bool IsAmber((byte R, byte G, byte B) p) => p.R > 200 && p.G > 140 && p.G < 215 && p.B < 60;
 
     // The road point at that distance from the target (plan) whose road runs most nearly towards it, and the way to it.
     private static (Vector3 At, Vector3 Towards) RoadPointFacing(Vector3 target, float near, float far)
