@@ -7,7 +7,7 @@ using TruckGame.World.Scenery;
 
 namespace TruckGame.Scenes;
 
-/// <summary>The photo mode's free camera (mouse look and W A S D flight) and its hint at the foot of the screen.</summary>
+/// <summary>The photo mode's free camera (mouse look and W A S D flight), its hint at the foot of the screen and its way back.</summary>
 internal static class PhotoModeBuilder
 {
     // The view cameras' layers: the world and the street lights' glows, not the map's marks.
@@ -28,12 +28,17 @@ internal static class PhotoModeBuilder
         move.turnSpeed = 0.08f;
         o.SetActive(false);
 
-        var hint = canvas.Card("photoHint", Spot.Bottom(0, 28, 760, 56), UiPalette.Card, 18f);
-        hint.Text("photoHintText", Spot.Fill(8f), 24f, "PHOTO MODE   W A S D move · drag to look · Esc back", bold: true);
-
         var photo = scene.CreateObject("PhotoMode").AddComponent<PhotoMode>();
+        // Takes no pointer but its button's, so a drag anywhere else turns the camera.
+        var screen = canvas.Panel("photoModeScreen");
+        var hint = screen.Card("photoHint", Spot.Bottom(0, 28, 800, 56), UiPalette.Card, 18f);
+        hint.Text("photoHintText", Spot.Fill(8f), 24f, "PHOTO MODE   W A S D move · drag to look · Esc or X back", bold: true);
+        // A touch screen or a mouse alone needs a way back too; small, in the corner, out of the picture's way.
+        screen.CloseButton("LeavePhotoMode", Spot.TopRight(-20, -20, 56, 56), photo.LeavePhotoMode);
+
         photo.photoCamera = o;
-        photo.photoHint = hint.Hidden().Object;
+        photo.photoScreen = screen.Hidden().Object;
+        photo.photoHint = hint.Object;
         photo.truck = truck;
         photo.groundAt = map.HeightAt;
         return photo;

@@ -13,13 +13,17 @@ namespace TruckGame.Screens;
 /// The photo mode, opened from the pause panel: a free camera takes over from the view camera, the HUD stays
 /// hidden, the truck is held where it stands (even on a slope) and the countdown stays frozen as under the pause. W A S D fly the camera where it
 /// looks and a drag (the mouse held, or a finger) turns it; it keeps within <see cref="reach"/> of the truck and
-/// above the ground. Leaving it (Esc) puts the view camera back and returns to the pause panel.
+/// above the ground. Leaving it (Esc, or the X in the corner) puts the view camera back and returns to the pause panel.
 /// </summary>
 public sealed class PhotoMode : Component
 {
     public static PhotoMode Instance = null!;
 
     public SceneObject photoCamera = null!;
+
+    /// <summary>What the photo mode shows over the picture: the hint, which goes after a while, and the button back.</summary>
+    public SceneObject photoScreen = null!;
+
     public SceneObject photoHint = null!;
     public Transform truck = null!;
 
@@ -105,6 +109,7 @@ public sealed class PhotoMode : Component
         AimFlares(view);
         previousLook = LookInput.GetAxis;
         LookInput.GetAxis = dragLook;
+        photoScreen.SetActive(true);
         photoHint.SetActive(true);
         hintLeft = hintSeconds;
     }
@@ -121,7 +126,7 @@ public sealed class PhotoMode : Component
     {
         isOn = false;
         photoCamera.SetActive(false);
-        photoHint.SetActive(false);
+        photoScreen.SetActive(false);
         LookInput.GetAxis = previousLook!;
         ReleaseTruck();
         if (returnCamera is not null)

@@ -72,9 +72,11 @@ public sealed class PhotoModeTests
         Assert.InRange(frozen - s.Missions.TimeLeft, 1.9f, 2.1f);
     }
 
-    // Esc ends the photo mode on the pause panel, whether the keys close it or the pause panel's own opening does.
-    [Fact]
-    public void Escape_InPhotoMode_ReturnsToThePausePanel_WithTheChosenViewCameraBack()
+    // Esc or the X in the corner ends the photo mode on the pause panel.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EscapeOrTheX_InPhotoMode_ReturnsToThePausePanel_WithTheChosenViewCameraBack(bool escape)
     {
         using var s = new PlayScreen().Ready();
         for (int i = 0; i < 4; i++) TruckGame.Cameras.CameraSwitch.Instance.NextCamera();
@@ -83,14 +85,18 @@ public sealed class PhotoModeTests
         s.Game.Click("PauseGame");
         s.Game.Click("EnterPhotoMode");
         Assert.False(view.ActiveSelf);
+        Assert.Contains(s.Pressable(), b => b.SceneObject.Name == "LeavePhotoMode");
 
-        s.Tap(Key.Escape);
+        if (escape) s.Tap(Key.Escape);
+        else s.Press(s.Pressable().Single(b => b.SceneObject.Name == "LeavePhotoMode"));
+        s.Game.Step();
         Assert.False(Photo(s).IsOn);
         Assert.True(s.Shown("pausePanel"));
         Assert.False(s.Game.Find("photoCamera")!.ActiveSelf);
         Assert.True(view.ActiveSelf);
         Assert.False(s.Game.Find("Main Camera")!.ActiveSelf);
         Assert.False(s.Shown("hud"));
+        Assert.False(s.Shown("photoModeScreen"));
         s.Tap(Key.Escape);
         Assert.True(s.Shown("hud"));
     }
