@@ -150,6 +150,28 @@ public sealed class PhotoModeTests
     }
 
     [Fact]
+    public void FlyingAndLooking_InPhotoMode_AllocatesNothingFrameByFrame()
+    {
+        using var s = new PlayScreen().Ready();
+        s.Game.Click("PauseGame");
+        s.Game.Click("EnterPhotoMode");
+        var input = s.Game.SimulatedInput!;
+        input.SetKey(Key.W, true);
+        input.SetKey(Key.D, true);
+        input.SetMouseButton(true);
+        s.Game.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 180; i++)
+        {
+            input.MoveMouse(new Vector2(1f, 0.5f));
+            s.Game.Step();
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(Photo(s).IsOn);
+        Assert.True(bytes == 0, $"{bytes} bytes over 180 frames");
+    }
+
+    [Fact]
     public void TheHud_HasNoWayIntoPhotoMode_OnlyThePausePanelDoes()
     {
         using var s = new PlayScreen().Ready();
