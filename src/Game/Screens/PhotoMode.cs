@@ -11,9 +11,10 @@ namespace TruckGame.Screens;
 
 /// <summary>
 /// The photo mode, opened from the pause panel: a free camera takes over from the view camera, the HUD stays
-/// hidden, the truck is held where it stands (even on a slope) and the countdown stays frozen as under the pause. W A S D fly the camera where it
-/// looks and a drag (the mouse held, or a finger) turns it; it keeps within <see cref="reach"/> of the truck and
-/// above the ground. Leaving it (Esc, or the X in the corner) puts the view camera back and returns to the pause panel.
+/// hidden, the truck is held where it stands (even on a slope) and the countdown stays frozen as under the pause.
+/// W A S D fly the camera where it looks and a drag (the mouse held, or a finger) turns it; it keeps within
+/// <see cref="reach"/> of the truck and above the ground. Leaving it (Esc, or the X in the corner) puts the view
+/// camera back and returns to the pause panel.
 /// </summary>
 public sealed class PhotoMode : Component
 {
