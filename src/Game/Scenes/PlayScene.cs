@@ -21,6 +21,7 @@ internal static class PlayScene
     public static void Build(Scene scene)
     {
         var map = MapBuilder.Build(scene);
+        Windmills.Build(scene, map.Layout);
         var truck = TruckBuilder.Build(scene, map.Layout.TruckStart);
         Cargo(truck);
         Paint(truck);
@@ -29,6 +30,7 @@ internal static class PlayScene
         var canvas = UiNode.Canvas(scene);
         var hud = HudScreen.Build(canvas, truck);
         hud.Controls.controller = truck.Controller;
+        NoInternetPanel.Build(new UiNode(hud.Panel));
 
         var (cameras, fullMap) = PlayCameras.Build(scene, truck.Root.Transform, hud.Cards);
         Missions(scene, canvas, hud, map);
@@ -37,6 +39,7 @@ internal static class PlayScene
         scene.CreateObject("TouchField").AddComponent<Truck.TouchField>();
         Wallet(scene, canvas, hud, map);
         Stations(scene, map, truck);
+        PhotoModeBuilder.Build(scene, canvas, truck.Root.Transform, map.Layout);
         scene.FindComponent<PlayKeys>()!.shopWayOut = ShopWayOut(scene);
         // Built last so it is drawn over every screen: a tow that ends in a zone opens its screen under it.
         scene.FindComponent<PlayUi>()!.loadingScreen = LoadingScreen.Build(canvas);

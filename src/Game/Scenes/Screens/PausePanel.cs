@@ -4,7 +4,7 @@ using TruckGame.Screens.Kit;
 
 namespace TruckGame.Scenes.Screens;
 
-/// <summary>The pause panel over a dimmed road: resume, the controls, and the two ways out of the drive.</summary>
+/// <summary>The pause panel over a dimmed road: resume, the controls, the photo mode, and the two ways out of the drive.</summary>
 internal static class PausePanel
 {
     public static SceneObject Build(UiNode canvas, PlayUi ui)
@@ -15,7 +15,9 @@ internal static class PausePanel
         card.Text("pauseHint", Spot.Top(0, -84, 480, 30), 20f, "The truck waits, and so does the countdown.", color: UiPalette.Muted);
 
         card.Button("PauseGame", Spot.Top(0, -132, 420, 68), "RESUME (Esc)", UiPalette.Green, ui.PauseGame, 18f);
-        card.Button("ControllerSettingDialogue", Spot.Top(0, -214, 420, 60), "CONTROLS", UiPalette.Steel, ui.ControllerSettingDialogue, 18f);
+        card.Button("ControllerSettingDialogue", Spot.Top(-108, -214, 204, 60), "CONTROLS", UiPalette.Steel, ui.ControllerSettingDialogue, 18f);
+        // The photo mode is built after this panel: the button finds it when pressed.
+        card.Button("EnterPhotoMode", Spot.Top(108, -214, 204, 60), "PHOTO MODE", UiPalette.Steel, () => PhotoMode.Instance.EnterPhotoMode(), 18f);
         card.Button("RestartGame", Spot.Top(-108, -300, 204, 60), "RESTART", UiPalette.Steel, ui.RestartGame, 18f);
         card.Button("BackToHome", Spot.Top(108, -300, 204, 60), "HOME", UiPalette.Steel, ui.BackToHome, 18f);
         card.Text("pauseWarning", Spot.Top(0, -374, 480, 56), 18f, "Restart and home drop the load you carry;\nmoney, backs and finished missions are kept.", color: UiPalette.Muted);
