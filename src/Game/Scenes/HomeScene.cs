@@ -35,7 +35,12 @@ internal static class HomeScene
         var home = scene.CreateObject("Home").AddComponent<Home>();
         var canvas = UiNode.Canvas(scene);
         HomeMenu.Build(canvas, home, social);
+        NoInternetPanel.Build(canvas, Spot.Bottom(0, 24, 360, 96));
         home.quitDialog = HomeMenu.QuitDialog(canvas, home);
+        SettingsScreen.Build(canvas);
+        var settings = scene.FindComponent<SettingsPanel>()!;
+        home.openSettings = settings.OpenSettings;
+        home.keysTaken = () => settings.HoldsTheKeys;
 
         var promotion = scene.CreateObject("KelvaroGamePromotion").AddComponent<KelvaroGamePromotion>();
         promotion.promotedAppId = PromotedAppId;

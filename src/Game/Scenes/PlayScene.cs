@@ -159,6 +159,7 @@ internal static class PlayScene
         playUi.pausePanel = PausePanel.Build(canvas, playUi);
         playUi.controllerSettingDialogue = ControllerSettingsDialog.Build(canvas, playUi);
         playUi.theEndScreen = TheEndScreen.Build(canvas, playUi);
+        SettingsScreen.Build(canvas);
     }
 
     private static void Wallet(Scene scene, UiNode canvas, HudParts hud, MapParts map)

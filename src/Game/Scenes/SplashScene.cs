@@ -18,5 +18,7 @@ internal static class SplashScene
         canvas.Text("splashTitle", Spot.Middle(0, 150, 1000, 100), 88f, "TRUCK DELIVERY", bold: true, outlined: true);
         canvas.Text("splashHint", Spot.Bottom(0, 40, 900, 30), 22f, "Starting...", color: UiPalette.Muted, outlined: true);
         scene.CreateObject("SplashScreen").AddComponent<SplashScreen>().splashImage = picture;
+        // The stored volume and window from the first screen on.
+        scene.CreateObject("SettingsAtStart").AddComponent<SettingsAtStart>();
     }
 }

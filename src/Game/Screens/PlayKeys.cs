@@ -69,6 +69,12 @@ public sealed class PlayKeys : Component
 
     private void Escape()
     {
+        // The photo mode goes back to the pause panel first: it lies over everything else.
+        if (PhotoMode.Instance is { IsOn: true } photo)
+        {
+            photo.LeavePhotoMode();
+            return;
+        }
         var ui = PlayUi.Instance;
         var missions = MissionManager.Instance;
         // A tow may end in a shop's zone under the loading screen: the shop's keys wait for it to clear.

@@ -103,33 +103,17 @@ public sealed class HomeTests : IDisposable
     }
 
     [Fact]
-    public void SettingsButton_ShowsOnlyWithAnOpener_AndWhileThePanelHoldsTheKeys_EscIsNotTheMenus()
+    public void SettingsButton_OpensThePanel_AndWhileItHoldsTheKeys_EscIsNotTheMenus()
     {
-        game.LoadScene(GameScenes.Home);
-        Assert.False(game.Find("OpenSettings")!.ActiveSelf);
-        game.Dispose();
-
-        // The way the scene builder wires a settings panel: it opens it, and says when the panel holds the keys.
-        var scenes = new SceneCatalogue()
-            .Add("Splash", SplashScene.Build)
-            .Add("Home", scene =>
-            {
-                HomeScene.Build(scene);
-                var home = scene.FindComponent<Home>()!;
-                var panel = scene.CreateObject("settingsPanel");
-                panel.SetActive(false);
-                home.openSettings = () => panel.SetActive(true);
-                home.keysTaken = () => panel.ActiveSelf;
-            });
-        game = GameHost.Headless(dir.Path, scenes);
         game.LoadScene(GameScenes.Home);
         game.Click("OpenSettings");
         Assert.True(game.Find("settingsPanel")!.ActiveSelf);
 
+        // Esc closes the panel, not the menu behind it; the next Esc asks about quitting.
         game.SimulatedInput!.TapKey(Key.Escape);
         game.Step();
+        Assert.False(game.Find("settingsPanel")!.ActiveSelf);
         Assert.False(game.Find("quitDialog")!.ActiveSelf);
-        game.Find("settingsPanel")!.SetActive(false);
         game.SimulatedInput.TapKey(Key.Escape);
         game.Step();
         Assert.True(game.Find("quitDialog")!.ActiveSelf);

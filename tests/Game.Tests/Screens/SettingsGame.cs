@@ -9,20 +9,15 @@ using TruckGame.Screens.Kit;
 namespace TruckGame.Game.Tests.Screens;
 
 /// <summary>
-/// The game's scenes with the settings panel built in, as the home menu and the pause panel carry it: a bare home
-/// screen holding the panel, and the real play scene with the panel over its screens. The data folder can outlive a
-/// host, so a test can restart the game on the same progress.
+/// The game's home menu and play scene, which both carry the settings panel, behind a splash that stays put. The
+/// data folder can outlive a host, so a test can restart the game on the same progress.
 /// </summary>
 internal sealed class SettingsGame : IDisposable
 {
     internal static readonly SceneCatalogue Scenes = new SceneCatalogue()
         .Add("Splash", _ => { })
-        .Add("Home", scene => SettingsScreen.Build(UiNode.Canvas(scene)))
-        .Add("Play", scene =>
-        {
-            PlayScene.Build(scene);
-            SettingsScreen.Build(new UiNode(scene.Find("Canvas")!));
-        });
+        .Add("Home", HomeScene.Build)
+        .Add("Play", PlayScene.Build);
 
     private readonly TempDir dir;
     private bool ownsDir;

@@ -31,13 +31,14 @@ public sealed class WayBackToTheHudTests(ITestOutputHelper output)
         ("CheckMissionDetails", "missionDetailsPanel"),
     };
 
-    // The buttons that close what lies over a panel with a way back: the steering dialog and the photo mode over the
-    // pause panel.
+    // The buttons that close what lies over a panel with a way back: the steering dialog, the settings and the photo
+    // mode over the pause panel.
     private static readonly (string Button, string Panel)[] stepsBack =
     {
         ("ControllerSettingDialogue", "controllerSettingDialogue"),
         ("FullMapLook", "fullMap"),
         ("LeavePhotoMode", "photoModeScreen"),
+        ("CloseSettings", "settingsPanel"),
     };
 
     // These leave the drive for good: the walk is about staying in it.
