@@ -73,5 +73,9 @@ internal sealed class HostServices : IDisposable
         Overlay?.TakeInput(input);
     }
 
-    public void Dispose() => Links.Dispose();
+    public void Dispose()
+    {
+        Links.Dispose();
+        Reachability.Dispose();
+    }
 }

@@ -34,6 +34,31 @@ public sealed class ReachabilityAndDoorsTests
     }
 
     [Fact]
+    public void DesktopReachability_WithTheSystemsWordOfChanges_AsksOnlyAfterOne_AndStillAtMostOnceASecond()
+    {
+        using var g = new HeadlessGame();
+        bool up = true;
+        var reachability = new NetworkReachability(() => up);
+        reachability.WatchWithoutTheSystem();
+        Assert.True(reachability.IsReachable);
+        up = false;
+        g.Host.Step(180);
+        Assert.True(reachability.IsReachable);
+        Assert.Equal(1, reachability.Samples);
+
+        reachability.SystemChanged();
+        Assert.False(reachability.IsReachable);
+        Assert.Equal(2, reachability.Samples);
+        up = true;
+        reachability.SystemChanged();
+        g.Host.Step(30);
+        Assert.False(reachability.IsReachable);
+        g.Host.Step(31);
+        Assert.True(reachability.IsReachable);
+        Assert.Equal(3, reachability.Samples);
+    }
+
+    [Fact]
     public void Doors_BelongToTheRunningHost_AndGoBackToHarmlessOnesAfterIt()
     {
         AdNetwork ads;
