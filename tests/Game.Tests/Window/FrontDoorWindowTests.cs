@@ -31,7 +31,7 @@ public sealed class FrontDoorWindowTests(ITestOutputHelper output) : IDisposable
     public void FromTheSplash_ThroughTheMenu_ToADriveWithTheChosenWheel_SharingTheMenuOnTheWay()
     {
         Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
-        // A player who has driven before (the first drive of a new store wipes it, the steering choice with it).
+        // A player who has driven before (the first drive of a new store wipes the progress and the ads' answers).
         using var game = DriveProcess.StartAtTheSplash(cacheHome.Path, prefs =>
         {
             prefs.SetInt("FirstTimePlay", 1);
@@ -72,6 +72,15 @@ public sealed class FrontDoorWindowTests(ITestOutputHelper output) : IDisposable
         float stillOnButtons = chosen.Share(49, 500, 4, 120, IsAmber);
         output.WriteLine($"after the click on WHEEL: ring on BUTTONS {stillOnButtons:P0}");
         Assert.True(stillOnButtons < 0.1f, "the BUTTONS option is still ringed");
+
+        game.Click(1064, 564);
+        var settings = game.WaitFor(Shot("front-settings"), s => PlayGreen(s) < 0.2f, "settings panel", TimeSpan.FromSeconds(10));
+        float settingsTitle = settings.Share(540, 45, 200, 40, Colours.IsWhite);
+        output.WriteLine($"settings: title white {settingsTitle:P0}");
+        Assert.True(settingsTitle > 0.1f, $"no SETTINGS title (white {settingsTitle:P0})");
+        game.PressKey("Escape");
+        var closed = game.WaitFor(Shot("front-home-after-settings"), s => PlayGreen(s) > 0.9f, "menu after the settings", TimeSpan.FromSeconds(10));
+        Assert.True(QuitQuestion(closed) < 0.05f, "the quit question came up with the Esc that closed the settings");
 
         game.Click(1064, 460);
         // The loading panel first: the menu's PLAY sits where the driving screen's GAS pedal will be.
