@@ -75,9 +75,7 @@ internal static class DriveWindowBench
         {
             var options = new WindowOptions { Windowed = true, DataFolder = data, EchoLog = false, TargetFps = 0, Width = 1280, Height = 720 };
             using var game = GameHost.Window(options, GameScenes.Catalogue);
-            game.LoadScene(GameScenes.Play);
-            game.Step();
-            game.Step();
+            PlayEntry.Enter(game);
             var truck = game.Find<VehicleController>()!;
             // Lamp posts and trees stop the truck now: circle on the open ground the headless drive bench uses.
             var start = CircleDrive.ClearStart(Content.MapLayout.Default);

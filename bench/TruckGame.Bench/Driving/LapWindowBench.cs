@@ -29,9 +29,7 @@ internal static class LapWindowBench
             game.Prefs.SetInt("Balance", 700);
             game.Prefs.SetFloat("TruckFuel", 1f);
             game.Prefs.SetInt("BackTypeNow", 1);
-            game.LoadScene(GameScenes.Play);
-            game.Step();
-            game.Step();
+            PlayEntry.Enter(game);
             var window = RaylibWindow.Current!;
             var truck = game.Find<VehicleController>()!;
             var controls = InputSystem.Instance;

@@ -33,9 +33,7 @@ internal static class DentBench
             using var game = window
                 ? GameHost.Window(new WindowOptions { Windowed = true, DataFolder = data, EchoLog = false, TargetFps = 0, Width = 1280, Height = 720 }, GameScenes.Catalogue)
                 : GameHost.Headless(data, GameScenes.Catalogue);
-            game.LoadScene(GameScenes.Play);
-            game.Step();
-            game.Step();
+            PlayEntry.Enter(game);
             var dents = MeshesDeformation.Instance;
             var body = game.Find<RigidBody>()!;
             var cab = dents.meshFilters[0];

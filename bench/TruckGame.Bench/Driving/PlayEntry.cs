@@ -1,0 +1,19 @@
+using TruckGame.Platform.Hosting;
+using TruckGame.Scenes;
+using TruckGame.Truck;
+
+namespace TruckGame.Bench.Driving;
+
+/// <summary>Enters the play scene as a player does: in a window through the loading scene while the map is made.</summary>
+internal static class PlayEntry
+{
+    public static void Enter(GameHost game)
+    {
+        game.LoadScene(GameScenes.Play);
+        for (int i = 0; i < 3600 && (game.ActiveSceneName != "Play" || game.Find<VehicleController>() is null); i++) game.Step();
+        if (game.Find<VehicleController>() is null) throw new InvalidOperationException("the play scene did not come up within 3,600 frames");
+        // The play scene reloads itself once at the end of its first frame.
+        game.Step();
+        game.Step();
+    }
+}
