@@ -46,8 +46,8 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
             Assert.True(picture.Share(60, 20, 1160, 680, IsAmber) > 0.004f, "amber headings and rings");
         }
         // The settings cover the pause panel's green RESUME; closed, it is there again.
-        Assert.True(play.Share(440, 262, 400, 56, Colours.IsGreen) < 0.05f, "RESUME is hidden under the settings");
-        Assert.True(pause.Share(440, 262, 400, 56, Colours.IsGreen) > 0.5f, "RESUME shows once the settings close");
+        Assert.True(play.Share(440, 222, 400, 56, Colours.IsGreen) < 0.05f, "RESUME is hidden under the settings");
+        Assert.True(pause.Share(440, 222, 400, 56, Colours.IsGreen) > 0.5f, "RESUME shows once the settings close");
     }
 
     private static bool IsAmber((byte R, byte G, byte B) p) => p.R > 200 && p.G > 130 && p.G < 210 && p.B < 60;
