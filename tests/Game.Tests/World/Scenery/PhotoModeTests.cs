@@ -87,10 +87,13 @@ public sealed class PhotoModeTests
         Assert.False(view.ActiveSelf);
         Assert.Contains(s.Pressable(), b => b.SceneObject.Name == "LeavePhotoMode");
 
+        int asked = s.Asked(TruckGame.Platform.Services.AdRequest.Interstitial);
         if (escape) s.Tap(Key.Escape);
         else s.Press(s.Pressable().Single(b => b.SceneObject.Name == "LeavePhotoMode"));
         s.Game.Step();
         Assert.False(Photo(s).IsOn);
+        // Back where the player came from, with no ad on the way.
+        Assert.Equal(asked, s.Asked(TruckGame.Platform.Services.AdRequest.Interstitial));
         Assert.True(s.Shown("pausePanel"));
         Assert.False(s.Game.Find("photoCamera")!.ActiveSelf);
         Assert.True(view.ActiveSelf);
