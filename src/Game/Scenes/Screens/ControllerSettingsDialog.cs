@@ -24,44 +24,23 @@ internal static class ControllerSettingsDialog
         dialog.Dialog.SetActive(true);
         var body = dialog.Body;
 
-        var buttons = Option(body, ui, 0, "BUTTONS", "< > on screen");
-        buttons.RoundButtonPicture("buttonsPictureLeft", new Vector2(-34, 0), "<");
-        buttons.RoundButtonPicture("buttonsPictureRight", new Vector2(34, 0), ">");
-
-        var wheel = Option(body, ui, 1, "WHEEL", "drag the wheel");
-        wheel.Shape("wheelPictureBack", Spot.Middle(0, 0, 112, 112), UiPalette.Muted, 56f).Shape = ImageShape.Ellipse;
-        wheel.Shape("wheelPicture", Spot.Middle(0, 0, 104, 104), Color.White).Texture = HudPictures.SteeringWheel(128);
-
-        var tilt = Option(body, ui, 2, "TILT", "lean: ← → or the stick");
-        var pad = tilt.Shape("tiltPicture", Spot.Middle(0, 0, 120, 64), UiPalette.Muted, 12f);
-        pad.Transform.LocalRotation = Transform.Euler(0f, 0f, 18f);
-        new UiNode(pad.SceneObject).Shape("tiltPictureScreen", Spot.Fill(8), UiPalette.Steel, 6f);
+        for (int mode = 0; mode < 3; mode++) SteeringChoice.Picture(Option(body, ui, mode), "steering", mode, 1f);
 
         body.Text("steeringHint", Spot.Bottom(0, 0, 760, 28), 18f, "Your choice is kept for the next drive.", color: UiPalette.Muted);
         return backdrop.Hidden().Object;
     }
 
     // An option is a button holding its picture; the picture's box sits above the caption.
-    private static UiNode Option(UiNode body, PlayUi ui, int mode, string caption, string hint)
+    private static UiNode Option(UiNode body, PlayUi ui, int mode)
     {
+        var (caption, hint) = SteeringChoice.Modes[mode];
         float x = (mode - 1) * (OptionWidth + 24f);
         var button = body.Button(ButtonRow.With("ChooseSteer", mode, "", () => { }).Name, Spot.Top(x, 0, OptionWidth, OptionHeight), "",
             UiPalette.Steel, () => ui.ChooseSteer(mode), 18f);
         var option = new UiNode(button.SceneObject);
-        var ring = button.AddComponent<Outline>();
-        ring.Color = UiPalette.Amber;
-        ring.Distance = new Vector2(5f, 5f);
-        ring.Enabled = false;
-        ui.steeringOptionOutlines[mode] = ring;
+        ui.steeringOptionOutlines[mode] = SteeringChoice.Ring(button);
         option.Text("steeringOption" + mode + "Caption", Spot.Bottom(0, 52, OptionWidth, 40), 30f, caption, bold: true);
         option.Text("steeringOption" + mode + "Hint", Spot.Bottom(0, 18, OptionWidth, 28), 17f, hint, color: UiPalette.Muted);
         return option.Panel("steeringOption" + mode + "Picture", Spot.Top(0, -20, OptionWidth, 140));
-    }
-
-    private static void RoundButtonPicture(this UiNode picture, string name, Vector2 at, string sign)
-    {
-        var disc = picture.Shape(name, Spot.Middle(at.X, at.Y, 58, 58), UiPalette.Muted, 29f);
-        disc.Shape = ImageShape.Ellipse;
-        new UiNode(disc.SceneObject).Text(name + "Sign", Spot.Fill(), 34f, sign, bold: true, color: UiPalette.Steel);
     }
 }

@@ -23,16 +23,8 @@ internal static class HomeMenu
 
         var steering = canvas.Card("steeringCard", Spot.BottomLeft(36, 32, 3 * OptionWidth + 4 * 18f, OptionHeight + 84), UiPalette.Card, 20f, blocksPointer: true);
         steering.Text("steeringTitle", Spot.Top(0, -12, 600, 40), 28f, "STEERING", bold: true);
-        var buttons = Option(steering, home, 0, "BUTTONS", "< > on screen");
-        buttons.RoundPicture("homeButtonsPictureLeft", new Vector2(-30, 0), "<");
-        buttons.RoundPicture("homeButtonsPictureRight", new Vector2(30, 0), ">");
-        var wheel = Option(steering, home, 1, "WHEEL", "drag the wheel");
-        wheel.Shape("homeWheelPictureBack", Spot.Middle(0, 0, 100, 100), UiPalette.Muted, 50f).Shape = ImageShape.Ellipse;
-        wheel.Shape("homeWheelPicture", Spot.Middle(0, 0, 92, 92), Color.White).Texture = HudPictures.SteeringWheel(128);
-        var tilt = Option(steering, home, 2, "TILT", "lean: ← → or the stick");
-        var pad = tilt.Shape("homeTiltPicture", Spot.Middle(0, 0, 108, 58), UiPalette.Muted, 12f);
-        pad.Transform.LocalRotation = Transform.Euler(0f, 0f, 18f);
-        new UiNode(pad.SceneObject).Shape("homeTiltPictureScreen", Spot.Fill(7), UiPalette.Steel, 6f);
+        // The dialog's pictures at nine tenths: the menu's options are a little smaller.
+        for (int mode = 0; mode < 3; mode++) SteeringChoice.Picture(Option(steering, home, mode), "home", mode, 0.9f);
 
         var side = canvas.Panel("homeButtons", Spot.BottomRight(-36, 32, 360, OptionHeight + 84));
         side.Button("PlayNow", Spot.Top(0, 0, 360, 112), "PLAY", UiPalette.Green, home.PlayNow, captionSize: 52f);
@@ -66,26 +58,16 @@ internal static class HomeMenu
     }
 
     // An option is a button holding its picture above its caption; its ring is the outline the menu switches.
-    private static UiNode Option(UiNode card, Home home, int mode, string caption, string hint)
+    private static UiNode Option(UiNode card, Home home, int mode)
     {
+        var (caption, hint) = SteeringChoice.Modes[mode];
         float x = 18f + mode * (OptionWidth + 18f);
         var button = card.Button(ButtonRow.With("ChooseSteer", mode, "", () => { }).Name, Spot.BottomLeft(x, 18, OptionWidth, OptionHeight), "",
             UiPalette.Steel, () => home.ChooseSteer(mode), 16f);
         var option = new UiNode(button.SceneObject);
-        var ring = button.AddComponent<Outline>();
-        ring.Color = UiPalette.Amber;
-        ring.Distance = new Vector2(5f, 5f);
-        ring.Enabled = false;
-        home.steeringOptionOutlines[mode] = ring;
+        home.steeringOptionOutlines[mode] = SteeringChoice.Ring(button);
         option.Text("homeSteering" + mode + "Caption", Spot.Bottom(0, 42, OptionWidth, 36), 28f, caption, bold: true);
         option.Text("homeSteering" + mode + "Hint", Spot.Bottom(0, 14, OptionWidth, 26), 16f, hint, color: UiPalette.Muted);
         return option.Panel("homeSteering" + mode + "Picture", Spot.Top(0, -10, OptionWidth, 110));
-    }
-
-    private static void RoundPicture(this UiNode picture, string name, Vector2 at, string sign)
-    {
-        var disc = picture.Shape(name, Spot.Middle(at.X, at.Y, 52, 52), UiPalette.Muted, 26f);
-        disc.Shape = ImageShape.Ellipse;
-        new UiNode(disc.SceneObject).Text(name + "Sign", Spot.Fill(), 30f, sign, bold: true, color: UiPalette.Steel);
     }
 }
