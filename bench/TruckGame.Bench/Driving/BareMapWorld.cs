@@ -18,10 +18,12 @@ internal sealed class BareMapWorld : IDisposable
     private const float Travel = 0.3f;
     private const float Spring = 34000f, Damper = 4375f;
     private const float Dt = 1f / 60f;
+    private const float Radius = 25f;
     private readonly Jitter2.World world;
     private readonly RigidBody truck;
     private readonly JVector[] mounts = new JVector[4];
     private readonly DynamicTree.RayCastFilterPre skipTruck;
+    private readonly Vector2 centre;
 
     public BareMapWorld(MapLayout map, Pose start)
     {
@@ -48,6 +50,8 @@ internal sealed class BareMapWorld : IDisposable
         truck.SetMassInertia(1750f);
         truck.Position = J(start.Position);
         truck.Orientation = Q(start.Rotation);
+        var right = Vector3.Transform(Vector3.UnitX, start.Rotation);
+        centre = new Vector2(start.Position.X - Radius * right.X, start.Position.Z - Radius * right.Z);
         truck.DeactivationTime = TimeSpan.MaxValue;
         for (int i = 0; i < 4; i++) mounts[i] = J(TruckModel.Wheels[i].Centre + new Vector3(0f, Travel * 0.5f, 0f));
         var self = truck;
@@ -84,10 +88,29 @@ internal sealed class BareMapWorld : IDisposable
         }
         if (touching > 0 && Mph < CircleDrive.CruiseMph) truck.AddForce(forward * 6000f);
         float speed = JVector.Dot(truck.Velocity, forward);
-        // Keep roll and pitch to the springs; set the yaw rate of a 25 m circle to the left.
+        // Tyres' grip: on its wheels the body does not slide sideways, so it keeps to its circle on a slope.
+        if (touching > 0)
+        {
+            var right = truck.Orientation.GetBasisX();
+            truck.Velocity -= right * JVector.Dot(truck.Velocity, right);
+        }
+        // Keep roll and pitch to the springs; set the yaw rate of a 25 m circle to the left, steered back onto
+        // the circle round its first centre, since the slopes would walk an open-loop circle into the scenery.
         var spin = truck.AngularVelocity;
-        truck.AngularVelocity = spin - up * JVector.Dot(spin, up) - up * (speed / 25f);
+        truck.AngularVelocity = spin - up * JVector.Dot(spin, up) + up * (-speed / Radius + 2f * HeadingError(forward));
         world.Step(Dt, multiThread: false);
+    }
+
+    /// <summary>The signed angle (radians, negative to the left) from the heading to the circle's tangent, bent towards the circle when off it.</summary>
+    private float HeadingError(JVector forward)
+    {
+        var r = new Vector2(truck.Position.X - centre.X, truck.Position.Z - centre.Y);
+        float d = r.Length();
+        if (d < 1e-3f) return 0f;
+        var outward = r / d;
+        var tangent = new Vector2(-outward.Y, outward.X);
+        var want = Vector2.Normalize(tangent - 0.5f * Math.Clamp((d - Radius) / 5f, -1f, 1f) * outward);
+        return MathF.Atan2(forward.Z * want.X - forward.X * want.Y, forward.X * want.X + forward.Z * want.Y);
     }
 
     private void Triangles(Platform.Rendering.Mesh mesh)
