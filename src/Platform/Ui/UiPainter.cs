@@ -222,26 +222,45 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
-    /// <summary>The player's notices (a damaged save, a folder that cannot be written) as a strip at the top for a few seconds each.</summary>
-    /// <summary>Breaks a notice into lines that fit the strip; a notice comes rarely, so building the string is fine.</summary>
+    /// <summary>
+    /// Breaks a text into lines that fit <paramref name="width"/>, between words; a word wider than a line
+    /// (a long address) is cut where the line is full. A text comes rarely, so building the string is fine.
+    /// </summary>
     private static string Wrap(string text, Font font, float size, float width)
     {
         var lines = new System.Text.StringBuilder();
         var line = new System.Text.StringBuilder();
-        foreach (string word in text.Split(' '))
+        foreach (string whole in text.Split(' '))
         {
-            string candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && MeasureTextEx(font, candidate, size, 0f).X > width)
+            string word = whole;
+            while (true)
             {
-                lines.Append(line).Append('\n');
-                line.Clear().Append(word);
-            }
-            else
-            {
-                line.Clear().Append(candidate);
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                if (MeasureTextEx(font, candidate, size, 0f).X <= width)
+                {
+                    line.Clear().Append(candidate);
+                    break;
+                }
+                if (line.Length > 0)
+                {
+                    lines.Append(line).Append('\n');
+                    line.Clear();
+                    continue;
+                }
+                int fits = FittingLength(word, font, size, width);
+                lines.Append(word, 0, fits).Append('\n');
+                word = word[fits..];
             }
         }
         return lines.Append(line).ToString();
+    }
+
+    /// <summary>How many of the word's first characters fit the width; at least one, so a cut always moves on.</summary>
+    private static int FittingLength(string word, Font font, float size, float width)
+    {
+        int n = 1;
+        while (n < word.Length && MeasureTextEx(font, word[..(n + 1)], size, 0f).X <= width) n++;
+        return n;
     }
 
     private void DrawNotices()
