@@ -10,10 +10,9 @@ namespace TruckGame.Platform.Hosting;
 /// </summary>
 public static class StartupTrace
 {
-#pragma warning disable RS0030 // the launch is measured against the operating system's clock: the process's start time
+    // The launch is measured against the operating system's clock: the process's start time.
     private static readonly double startedMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     private static readonly Stopwatch clock = Stopwatch.StartNew();
-#pragma warning restore RS0030
     private static readonly List<(string Name, double Ms)> marks = new();
     private static readonly object gate = new();
 
@@ -35,9 +34,8 @@ public static class StartupTrace
         double ms = Now;
         lock (gate) marks.Add((name, ms));
         if (!Echo) return;
-#pragma warning disable RS0030 // the report is the developer option's output, read by the launch benchmark
+        // The report is the developer option's output, read by the launch benchmark.
         Console.Out.WriteLine("startup " + name + " " + ms.ToString("F0", CultureInfo.InvariantCulture));
         Console.Out.Flush();
-#pragma warning restore RS0030
     }
 }
