@@ -222,11 +222,15 @@ internal sealed unsafe class UiPainter : IDisposable
         }
     }
 
+    private static string Wrap(string text, Font font, float size, float width) =>
+        Wrap(text, s => MeasureTextEx(font, s, size, 0f).X, width);
+
     /// <summary>
-    /// Breaks a text into lines that fit <paramref name="width"/>, between words; a word wider than a line
-    /// (a long address) is cut where the line is full. A text comes rarely, so building the string is fine.
+    /// Breaks a text into lines no wider than <paramref name="width"/>, between words; a word wider than a line
+    /// (a long address) is cut where the line is full, after its last '/', '?', '&amp;', '=', '.' or '-' in the
+    /// line's second half if it has one. A text comes rarely, so building the strings is fine.
     /// </summary>
-    private static string Wrap(string text, Font font, float size, float width)
+    internal static string Wrap(string text, Func<string, float> measure, float width)
     {
         var lines = new System.Text.StringBuilder();
         var line = new System.Text.StringBuilder();
@@ -236,7 +240,7 @@ internal sealed unsafe class UiPainter : IDisposable
             while (true)
             {
                 string candidate = line.Length == 0 ? word : line + " " + word;
-                if (MeasureTextEx(font, candidate, size, 0f).X <= width)
+                if (measure(candidate) <= width)
                 {
                     line.Clear().Append(candidate);
                     break;
@@ -247,21 +251,29 @@ internal sealed unsafe class UiPainter : IDisposable
                     line.Clear();
                     continue;
                 }
-                int fits = FittingLength(word, font, size, width);
-                lines.Append(word, 0, fits).Append('\n');
-                word = word[fits..];
+                int cut = CutLength(word, measure, width);
+                if (cut == word.Length)
+                {
+                    line.Append(word);
+                    break;
+                }
+                lines.Append(word, 0, cut).Append('\n');
+                word = word[cut..];
             }
         }
         return lines.Append(line).ToString();
     }
 
-    /// <summary>How many of the word's first characters fit the width; at least one, so a cut always moves on.</summary>
-    private static int FittingLength(string word, Font font, float size, float width)
+    /// <summary>Where to cut a word too wide for a line: at least one character, so a cut always moves on.</summary>
+    private static int CutLength(string word, Func<string, float> measure, float width)
     {
-        int n = 1;
-        while (n < word.Length && MeasureTextEx(font, word[..(n + 1)], size, 0f).X <= width) n++;
-        return n;
+        int fits = 1;
+        while (fits < word.Length && measure(word[..(fits + 1)]) <= width) fits++;
+        int mark = word.LastIndexOfAny(AddressBreaks, fits - 1) + 1;
+        return mark * 2 >= fits ? mark : fits;
     }
+
+    private static readonly char[] AddressBreaks = ['/', '?', '&', '=', '.', '-'];
 
     private void DrawNotices()
     {
