@@ -4,13 +4,16 @@ using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens.Kit;
+using TruckGame.Shops;
 using TruckGame.World;
 
 namespace TruckGame.Cameras;
 
 /// <summary>
 /// Guides the truck along the roads to the current objective: the mission's pick-up zone before loading, its
-/// drop-off zone after. The route is drawn as a bright band on the map layer (the minimap and the full map see
+/// drop-off zone after; before loading, a truck without the back that pick-up takes is led to the back shop
+/// first, and a line under the card says which back to fit (a hut visited with the wrong back stays shut for
+/// the mission, so the guide keeps a new player from going there first). The route is drawn as a bright band on the map layer (the minimap and the full map see
 /// it, the driving views do not) and the card beside the countdown shows the distance left and the time it
 /// takes at 30 mph, amber when that is more than a running mission has left. The route is found again only when
 /// the objective changes or the truck leaves it; the band is trimmed behind the truck as it goes.
@@ -33,6 +36,10 @@ public sealed class RouteGuide : Component
     public Label distanceText = null!;
     public Label timeText = null!;
 
+    /// <summary>The line under the card shown while the guide leads to the back shop, and its text.</summary>
+    public SceneObject backHint = null!;
+    public Label backHintText = null!;
+
     /// <summary>World height of the band, metres: above everything on the map, so nothing hides it from above.</summary>
     public float bandHeight;
 
@@ -48,6 +55,9 @@ public sealed class RouteGuide : Component
 
     /// <summary>The route now shown (empty while there is no objective).</summary>
     public RoadRoute Route => route;
+
+    public const string FitFixedBack = "FIT A FIXED BACK AT THE BACK SHOP";
+    public const string FitDumpBack = "FIT A DUMP BACK AT THE BACK SHOP";
 
     /// <summary>The zone being guided to, or null.</summary>
     public SceneObject? Objective => objective;
@@ -109,15 +119,35 @@ public sealed class RouteGuide : Component
         PlaceMarker(wanted.Transform.Position);
     }
 
-    private static SceneObject? CurrentObjective()
+    private SceneObject? CurrentObjective()
     {
         var missions = MissionManager.Instance;
-        if (missions is null || missions.pickupObjects is null) return null;
+        if (missions is null || missions.pickupObjects is null) return NoBackHint(null);
         var list = missions.missionInProgress ? missions.dropoffObjects : missions.pickupObjects;
         int i = missions.missionIndex;
-        if ((uint)i >= (uint)list.Length) return null;
+        if ((uint)i >= (uint)list.Length) return NoBackHint(null);
         var zone = list[i];
-        return zone is not null && zone.ActiveSelf ? zone : null;
+        if (zone is null || !zone.ActiveSelf) return NoBackHint(null);
+        if (missions.missionInProgress || (uint)i >= (uint)MissionTable.Rows.Length) return NoBackHint(zone);
+
+        // The back shop's zone rests for a few seconds after a visit: it is still where the back is fitted.
+        bool dump = MissionTable.NeedsDumpBack(MissionTable.Rows[i]);
+        var backs = VehicleBack.Instance;
+        var shop = BackShop.Instance;
+        if (backs is null || shop is null || shop.shopTrigger is null || HasBack(backs, dump)) return NoBackHint(zone);
+        backHintText.Text = dump ? FitDumpBack : FitFixedBack;
+        backHint.SetActive(true);
+        return shop.shopTrigger;
+    }
+
+    // What the hut tests: the back it takes on, the other off.
+    private static bool HasBack(VehicleBack backs, bool dump) =>
+        backs.dumpBack.ActiveSelf == dump && backs.fixedBack.ActiveSelf != dump;
+
+    private SceneObject? NoBackHint(SceneObject? objective)
+    {
+        if (backHint.ActiveSelf) backHint.SetActive(false);
+        return objective;
     }
 
     private void Show(bool shown)

@@ -149,6 +149,8 @@ internal static class PlayCameras
         guide.routeCard = parts.RouteCard;
         guide.distanceText = parts.DistanceText;
         guide.timeText = parts.TimeText;
+        guide.backHint = parts.BackHint;
+        guide.backHintText = parts.BackHintText;
     }
 
     // The whole map from above, drawn only while the full map is open; it lies over every other screen.

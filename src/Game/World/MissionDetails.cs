@@ -25,11 +25,8 @@ public sealed class MissionDetails : Component
         var row = MissionTable.Rows[i];
         detailsTitleText.Text = "MISSION #" + (i + 1).ToString(CultureInfo.InvariantCulture) + " · " + row.Title;
         detailsRouteText.Text = row.Pickup + "  \u2192  " + row.Dropoff;
-        detailsBackText.Text = BackFor(row.Pickup);
+        detailsBackText.Text = MissionTable.NeedsDumpBack(row) ? "DUMP BACK" : "FIXED BACK";
         detailsLimitText.Text = GameMath.RoundToInt(row.Limit).ToString(CultureInfo.InvariantCulture) + " SECONDS";
         detailsRewardText.Text = "$" + row.Reward.ToString("n0", CultureInfo.InvariantCulture);
     }
-
-    // Sand goes in the dump back; logs and boxes ride on the fixed back.
-    private static string BackFor(string pickup) => pickup == "SAND HUT" ? "DUMP BACK" : "FIXED BACK";
 }

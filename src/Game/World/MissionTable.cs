@@ -30,4 +30,7 @@ public static class MissionTable
         new(Sand, "SAND HUT", "CEMENT FACTORY", 90f, 600),
         new(Chilli, "CHILLI HUT", "X MARK", 120f, 1150),
     };
+
+    /// <summary>Whether the mission's load rides in the dump back (sand) rather than on the fixed back (logs, boxes).</summary>
+    public static bool NeedsDumpBack(Row row) => row.Pickup == "SAND HUT";
 }

@@ -14,7 +14,10 @@ public sealed class RouteGuideTests
     [Fact]
     public void Guide_LeadsToThePickUp_ThenToTheDropOff_AndShowsTheDistanceAndTimeBesideTheCountdown()
     {
-        using var play = Play.OnTheMap();
+        using var play = new Play();
+        play.Game.Prefs.SetInt("FirstTimePlay", 1);
+        play.Game.Prefs.SetInt("BackTypeNow", 1);
+        play.Enter();
         var (guide, missions) = Guide(play);
         var card = play.Game.Find("routeCard")!;
         var distance = play.Game.Find("routeDistanceText")!.GetComponent<Label>()!;
@@ -43,11 +46,49 @@ public sealed class RouteGuideTests
         Assert.False(card.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, 0, RouteGuide.FitFixedBack)]
+    [InlineData(0, 2, RouteGuide.FitFixedBack)]
+    [InlineData(4, 1, RouteGuide.FitDumpBack)]
+    [InlineData(4, 0, RouteGuide.FitDumpBack)]
+    [InlineData(5, 1, null)]
+    [InlineData(4, 2, null)]
+    public void TruckWithoutTheBackThePickUpTakes_IsLedToTheBackShopFirst_ThenToTheHutOnceItIsFitted(int mission, int back, string? hint)
+    {
+        using var play = new Delivery(mission, back);
+        var guide = play.Game.Find<RouteGuide>()!;
+        var missions = play.Missions;
+        var hintCard = play.Game.Find("routeBackHint")!;
+        var hintText = play.Game.Find("routeBackHintText")!.GetComponent<Label>()!;
+        var shopZone = play.Game.Find<TruckGame.Shops.BackShop>()!.shopTrigger;
+
+        if (hint is null)
+        {
+            Assert.Same(missions.pickupObjects[mission], guide.Objective);
+            Assert.False(hintCard.ActiveSelf);
+            return;
+        }
+        Assert.Same(shopZone, guide.Objective);
+        Assert.True(hintCard.ActiveSelf);
+        Assert.Equal(hint, hintText.Text);
+        Vector3 truck = play.Body.Position;
+        Assert.InRange(guide.DistanceLeft, Flat(shopZone.Transform.Position - truck), Flat(shopZone.Transform.Position - truck) * 2f + 40f);
+
+        // Fitted at the shop (the shop's zone rests meanwhile): on to the hut, and the line goes.
+        shopZone.SetActive(false);
+        play.Game.Prefs.SetInt("BackTypeNow", hint == RouteGuide.FitDumpBack ? 2 : 1);
+        play.Back.TruckBack();
+        play.Game.Step();
+        Assert.Same(missions.pickupObjects[mission], guide.Objective);
+        Assert.False(hintCard.ActiveSelf);
+    }
+
     [Fact]
     public void Card_TurnsAmber_WhenTheDriveTakesLongerThanTheCountdownHasLeft()
     {
         using var play = new Play();
-        play.Game.Prefs.SetInt("MissionNumbNow", 4);   // sand to the cement factory, 30 s
+        play.Game.Prefs.SetInt("FirstTimePlay", 1);    // past the first run's set-up, which would erase the mission
+        play.Game.Prefs.SetInt("MissionNumbNow", 4);   // sand to the cement factory, 90 s
         play.Enter();
         var (guide, missions) = Guide(play);
         var time = play.Game.Find("routeTimeText")!.GetComponent<Label>()!;
