@@ -23,9 +23,15 @@ public sealed class CameraWindowTests(ITestOutputHelper output) : IDisposable
 
     private static bool IsArrow((byte R, byte G, byte B) p) => p.R > 180 && p.G > 150 && p.B < p.R - 60;
 
-    private GameHost OpenPlayScene()
+    private GameHost OpenPlayScene(bool fixedBack = false)
     {
         var game = GameHost.Window(new WindowOptions { Windowed = true, DataFolder = data.Path, CacheFolder = Path.Combine(data.Path, "cache"), EchoLog = false }, GameScenes.Catalogue);
+        if (fixedBack)
+        {
+            // Past the first run's erase, with the back the first load takes: the route runs all the way to the wood hut.
+            game.Prefs.SetInt("FirstTimePlay", 1);
+            game.Prefs.SetInt("BackTypeNow", 1);
+        }
         game.LoadScene(GameScenes.Play);
         // Past the reload and the loading screen.
         game.Step(170);
@@ -38,7 +44,7 @@ public sealed class CameraWindowTests(ITestOutputHelper output) : IDisposable
     public void EveryView_TheMinimapWithTheRoute_AndTheFullMap_AreDrawn()
     {
         Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
-        using var game = OpenPlayScene();
+        using var game = OpenPlayScene(fixedBack: true);
         var hudShot = Capture(game, "hud-minimap");
         // The minimap's circle (canvas 20..230 across, 80..290 from the top): the arrow in the middle, the route leaving it.
         Assert.True(hudShot.Share(110, 170, 30, 30, IsArrow) > 0.05f, "no truck arrow in the minimap's middle");
