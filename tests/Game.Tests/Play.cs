@@ -55,6 +55,8 @@ internal sealed class Play : IDisposable
     public static void Enter(GameHost game)
     {
         game.LoadScene(GameScenes.Play);
+        // A window host reaches the play scene through its loading scene while the content is made on worker threads.
+        for (int i = 0; i < 3000 && game.ActiveSceneName != "Play"; i++) game.Step();
         var first = game.ActiveScene;
         game.Step();
         Assert.NotSame(first, game.ActiveScene);

@@ -12,8 +12,9 @@ namespace TruckGame.Cameras;
 /// <summary>
 /// Guides the truck along the roads to the current objective: the mission's pick-up zone before loading, its
 /// drop-off zone after; before loading, a truck without the back that pick-up takes is led to the back shop
-/// first, and a line under the card says which back to fit (a hut visited with the wrong back stays shut for
-/// the mission, so the guide keeps a new player from going there first). The route is drawn as a bright band on the map layer (the minimap and the full map see
+/// first, and a line under the card says which back to fit (a hut visited with the wrong back stays shut until
+/// the mission is prepared again, so the guide keeps a new player from going there first, and says so when it
+/// is shut). The route is drawn as a bright band on the map layer (the minimap and the full map see
 /// it, the driving views do not) and the card beside the countdown shows the distance left and the time it
 /// takes at 30 mph, amber when that is more than a running mission has left. The route is found again only when
 /// the objective changes or the truck leaves it; the band is trimmed behind the truck as it goes.
@@ -36,9 +37,9 @@ public sealed class RouteGuide : Component
     public Label distanceText = null!;
     public Label timeText = null!;
 
-    /// <summary>The line under the card shown while the guide leads to the back shop, and its text.</summary>
-    public SceneObject backHint = null!;
-    public Label backHintText = null!;
+    /// <summary>The line under the card: the back to fit while the guide leads to the back shop, or a hut shut for the mission.</summary>
+    public SceneObject line = null!;
+    public Label lineText = null!;
 
     /// <summary>World height of the band, metres: above everything on the map, so nothing hides it from above.</summary>
     public float bandHeight;
@@ -58,6 +59,7 @@ public sealed class RouteGuide : Component
 
     public const string FitFixedBack = "FIT A FIXED BACK AT THE BACK SHOP";
     public const string FitDumpBack = "FIT A DUMP BACK AT THE BACK SHOP";
+    public const string HutShut = "HUT SHUT: RESTART FROM PAUSE";
 
     /// <summary>The zone being guided to, or null.</summary>
     public SceneObject? Objective => objective;
@@ -122,31 +124,38 @@ public sealed class RouteGuide : Component
     private SceneObject? CurrentObjective()
     {
         var missions = MissionManager.Instance;
-        if (missions is null || missions.pickupObjects is null) return NoBackHint(null);
-        var list = missions.missionInProgress ? missions.dropoffObjects : missions.pickupObjects;
+        if (missions is null || missions.pickupObjects is null || missions.dropoffObjects is null) return Line(null, null);
         int i = missions.missionIndex;
-        if ((uint)i >= (uint)list.Length) return NoBackHint(null);
-        var zone = list[i];
-        if (zone is null || !zone.ActiveSelf) return NoBackHint(null);
-        if (missions.missionInProgress || (uint)i >= (uint)MissionTable.Rows.Length) return NoBackHint(zone);
+        if ((uint)i >= (uint)missions.pickupObjects.Length || (uint)i >= (uint)missions.dropoffObjects.Length
+            || (uint)i >= (uint)MissionTable.Rows.Length) return Line(null, null);
+        if (missions.missionInProgress) return Line(Open(missions.dropoffObjects[i]), null);
+
+        var hut = missions.pickupObjects[i];
+        if (hut is null) return Line(null, null);
+        // Shut by a visit with the wrong back while its mission still stands: it stays shut until the mission is prepared again.
+        bool shut = !hut.ActiveSelf && Open(missions.dropoffObjects[i]) is not null;
+        if (!hut.ActiveSelf && !shut) return Line(null, null);
 
         // The back shop's zone rests for a few seconds after a visit: it is still where the back is fitted.
         bool dump = MissionTable.NeedsDumpBack(MissionTable.Rows[i]);
         var backs = VehicleBack.Instance;
         var shop = BackShop.Instance;
-        if (backs is null || shop is null || shop.shopTrigger is null || HasBack(backs, dump)) return NoBackHint(zone);
-        backHintText.Text = dump ? FitDumpBack : FitFixedBack;
-        backHint.SetActive(true);
-        return shop.shopTrigger;
+        if (backs is not null && shop is not null && shop.shopTrigger is not null && !HasBack(backs, dump))
+            return Line(shop.shopTrigger, dump ? FitDumpBack : FitFixedBack);
+        return shut ? Line(null, HutShut) : Line(hut, null);
     }
 
     // What the hut tests: the back it takes on, the other off.
     private static bool HasBack(VehicleBack backs, bool dump) =>
         backs.dumpBack.ActiveSelf == dump && backs.fixedBack.ActiveSelf != dump;
 
-    private SceneObject? NoBackHint(SceneObject? objective)
+    private static SceneObject? Open(SceneObject? zone) => zone is not null && zone.ActiveSelf ? zone : null;
+
+    /// <summary>Shows <paramref name="text"/> under the card, or nothing when it is null; hands the objective on.</summary>
+    private SceneObject? Line(SceneObject? objective, string? text)
     {
-        if (backHint.ActiveSelf) backHint.SetActive(false);
+        if (text is not null) lineText.Text = text;
+        if (line.ActiveSelf != (text is not null)) line.SetActive(text is not null);
         return objective;
     }
 

@@ -149,8 +149,8 @@ internal static class PlayCameras
         guide.routeCard = parts.RouteCard;
         guide.distanceText = parts.DistanceText;
         guide.timeText = parts.TimeText;
-        guide.backHint = parts.BackHint;
-        guide.backHintText = parts.BackHintText;
+        guide.line = parts.Line;
+        guide.lineText = parts.LineText;
     }
 
     // The whole map from above, drawn only while the full map is open; it lies over every other screen.

@@ -58,8 +58,8 @@ public sealed class RouteGuideTests
         using var play = new Delivery(mission, back);
         var guide = play.Game.Find<RouteGuide>()!;
         var missions = play.Missions;
-        var hintCard = play.Game.Find("routeBackHint")!;
-        var hintText = play.Game.Find("routeBackHintText")!.GetComponent<Label>()!;
+        var hintCard = play.Game.Find("routeLine")!;
+        var hintText = play.Game.Find("routeLineText")!.GetComponent<Label>()!;
         var shopZone = play.Game.Find<TruckGame.Shops.BackShop>()!.shopTrigger;
 
         if (hint is null)
@@ -81,6 +81,38 @@ public sealed class RouteGuideTests
         play.Game.Step();
         Assert.Same(missions.pickupObjects[mission], guide.Objective);
         Assert.False(hintCard.ActiveSelf);
+    }
+
+    [Fact]
+    public void HutShutByAVisitWithoutTheBack_IsNamedUnderTheCard_OnceTheBackIsOn_UntilARestartOpensItAgain()
+    {
+        using var play = new Delivery(mission: 0, back: 0);
+        var guide = play.Game.Find<RouteGuide>()!;
+        var line = play.Game.Find("routeLine")!;
+        string Line() => play.Game.Find("routeLineText")!.GetComponent<Label>()!.Text;
+
+        play.DriveInto("WoodHut");
+        play.Game.Click("CloseMessagePanel");
+        play.DriveAway();
+        Assert.False(play.Missions.pickupObjects[0].ActiveSelf);
+        Assert.Same(play.Game.Find<TruckGame.Shops.BackShop>()!.shopTrigger, guide.Objective);
+        Assert.Equal(RouteGuide.FitFixedBack, Line());
+
+        play.Game.Prefs.SetInt("BackTypeNow", 1);
+        play.Back.TruckBack();
+        play.Game.Step();
+        Assert.Null(guide.Objective);
+        Assert.False(play.Game.Find("routeCard")!.ActiveSelf);
+        Assert.True(line.ActiveSelf);
+        Assert.Equal(RouteGuide.HutShut, Line());
+
+        play.Game.Click("PauseGame");
+        play.Game.Click("RestartGame");
+        play.Game.RunSeconds(4f);
+        var again = play.Game.Find<RouteGuide>()!;
+        Assert.NotSame(guide, again);
+        Assert.Same(play.Missions.pickupObjects[0], again.Objective);
+        Assert.False(play.Game.Find("routeLine")!.ActiveSelf);
     }
 
     [Fact]

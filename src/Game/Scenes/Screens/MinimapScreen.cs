@@ -15,7 +15,7 @@ internal static class MinimapScreen
 {
     public const float Diameter = 210f;
 
-    public sealed record Parts(Image Map, SceneObject RouteCard, Label DistanceText, Label TimeText, SceneObject BackHint, Label BackHintText);
+    public sealed record Parts(Image Map, SceneObject RouteCard, Label DistanceText, Label TimeText, SceneObject Line, Label LineText);
 
     public static Parts Build(UiNode hud, RenderTexture picture, Transform mapCamera)
     {
@@ -39,9 +39,9 @@ internal static class MinimapScreen
         var distance = card.Text("routeDistanceText", Spot.Left(8, 0, 110, 40), 26f, bold: true, align: TextAlign.Right);
         card.Text("routeDot", Spot.Middle(8, 0, 20, 40), 26f, "\u00b7", bold: true);
         var time = card.Text("routeTimeText", Spot.Right(-10, 0, 90, 40), 26f, bold: true, align: TextAlign.Left);
-        // Under the card while the guide leads to the back shop first.
-        var hint = hud.Card("routeBackHint", Spot.Top(130, -176, 280, 32));
-        var hintText = hint.Text("routeBackHintText", Spot.Fill(), 16f, bold: true, color: UiPalette.Amber);
+        // Under the card: the back to fit first, or a hut shut for the mission.
+        var hint = hud.Card("routeLine", Spot.Top(130, -176, 280, 32));
+        var hintText = hint.Text("routeLineText", Spot.Fill(), 16f, bold: true, color: UiPalette.Amber);
         return new Parts(map, card.Hidden().Object, distance, time, hint.Hidden().Object, hintText);
     }
 }
