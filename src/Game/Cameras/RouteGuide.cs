@@ -27,6 +27,10 @@ public sealed class RouteGuide : Component
     /// <summary>Farther than this from the route, in metres, the truck has left it.</summary>
     public const float OffRouteDistance = 20f;
 
+    public const string FitFixedBack = "FIT A FIXED BACK AT THE BACK SHOP";
+    public const string FitDumpBack = "FIT A DUMP BACK AT THE BACK SHOP";
+    public const string HutShut = "HUT SHUT: RESTART FROM PAUSE";
+
     private const float BandHalfWidth = 2.6f;
     private const float TrimStep = 6f;
 
@@ -56,10 +60,6 @@ public sealed class RouteGuide : Component
 
     /// <summary>The route now shown (empty while there is no objective).</summary>
     public RoadRoute Route => route;
-
-    public const string FitFixedBack = "FIT A FIXED BACK AT THE BACK SHOP";
-    public const string FitDumpBack = "FIT A DUMP BACK AT THE BACK SHOP";
-    public const string HutShut = "HUT SHUT: RESTART FROM PAUSE";
 
     /// <summary>The zone being guided to, or null.</summary>
     public SceneObject? Objective => objective;
