@@ -9,8 +9,8 @@ namespace TruckGame.Game.Tests;
 
 /// <summary>
 /// A test driver: drives the play scene's truck along world waypoints through the driver controls a player's
-/// buttons call, once per frame (the headless host runs one physics step per frame, so the pedals are pressed once
-/// per step, as the on-screen pedals do). The steering buttons are all-or-nothing, so a gentle turn is a rhythm of
+/// buttons call, once per frame (the headless host runs one physics step per frame); a pedal held down presses as
+/// often as the on-screen pedals do (<see cref="PedalRepeat"/>), so a drive burns the fuel a player's does. The steering buttons are all-or-nothing, so a gentle turn is a rhythm of
 /// taps, as a player drives it. It follows the path by pure pursuit from the rear axle, holds the given speed on
 /// straights, slows for the bends ahead and for the last waypoint, and stops there.
 /// </summary>
@@ -41,6 +41,7 @@ internal static class Autopilot
         int frames = (int)MathF.Ceiling(timeoutSeconds * 60f);
         int segment = 0;
         float tapDebt = 0f;
+        var pedals = new Pedals();
         bool reached = false;
         for (int frame = 0; frame < frames && !reached; frame++)
         {
@@ -55,7 +56,7 @@ internal static class Autopilot
             float lookahead = Math.Clamp(4f + 0.35f * speed, 5f, 14f);
             Vector2 target = PointAhead(path, segment, rear, MathF.Min(lookahead, remaining));
             Steer(controls, forward, target - rear, ref tapDebt);
-            Pedals(controls, speed, TargetMph(path, segment, rear, mph, remaining, speed));
+            pedals.Step(controls, speed, TargetMph(path, segment, rear, mph, remaining, speed));
 
             game.Step();
             if (arrived?.Invoke() == true) reached = true;
@@ -92,12 +93,24 @@ internal static class Autopilot
         }
     }
 
-    private static void Pedals(InputSystem controls, float speed, float target)
+    /// <summary>The feet on the pedals: each held down as the player holds a pedal.</summary>
+    private sealed class Pedals
     {
-        // Every press burns fuel, the brake's too: a little too fast is left to the idle brake.
-        if (speed < target - 1f) controls.Throttle();
-        else if (speed > target + 7f && speed > 3f) controls.ThrottleReverse();
-        else controls.ThrottleRelease();
+        private PedalRepeat forward;
+        private PedalRepeat reverse;
+
+        public void Step(InputSystem controls, float speed, float target)
+        {
+            // Every press burns fuel, the brake's too: a little too fast is left to the idle brake.
+            bool gas = speed < target - 1f;
+            bool brake = !gas && speed > target + 7f && speed > 3f;
+            bool wasDown = forward.IsDown || reverse.IsDown;
+            if (!gas) forward.Release();
+            if (!brake) reverse.Release();
+            if (gas && forward.StepDown()) controls.Throttle();
+            else if (brake && reverse.StepDown()) controls.ThrottleReverse();
+            else if (!gas && !brake && wasDown) controls.ThrottleRelease();
+        }
     }
 
     /// <summary>The cruise speed, lower before a bend within braking reach and near the last waypoint.</summary>
@@ -170,11 +183,12 @@ internal static class Autopilot
     /// <summary>Brakes to a standstill (at most 10 s), then takes the feet off the pedals.</summary>
     private static void Stop(GameHost game, RigidBody body, InputSystem controls)
     {
+        var brake = new PedalRepeat();
         for (int i = 0; i < 600; i++)
         {
             float speed = Vector3.Dot(body.Velocity, Vector3.Transform(Vector3.UnitZ, body.Rotation)) * MphPerMetrePerSecond;
             if (speed < 0.5f) break;
-            controls.ThrottleReverse();
+            if (brake.StepDown()) controls.ThrottleReverse();
             game.Step();
         }
         controls.ThrottleRelease();

@@ -56,7 +56,7 @@ public sealed class ShoppingRunTests(ITestOutputHelper output)
             Assert.Equal(950, game.Prefs.GetInt("Balance"));
             Assert.Equal("MISSION #2", missions.missionNumberText.Text);
 
-            // The first load takes most of the starting tank: the tow truck brings the truck to the pumps to fill up.
+            // A third of the starting tank has gone: the player has the tow truck take the truck to the pumps and fills up.
             game.Click("ShowTowingScreen");
             game.Click("TowToLocation1");
             game.RunSeconds(2.5f);

@@ -108,6 +108,39 @@ public sealed class DriverControlsTests : IDisposable
     }
 
     [Fact]
+    public void HeldPedal_PressesAsItGoesDown_ThenEveryThirdStep_AndTheOtherPedalPressesAtOnce()
+    {
+        var (controls, _) = Enter(0);
+        var fuel = VehicleFuel.Instance;
+        var keys = game.SimulatedInput!;
+        float Presses(float from) => MathF.Round((from - fuel.fuel) / 0.0001f);
+
+        float full = fuel.fuel;
+        keys.SetKey(Platform.Input.Key.W, true);
+        game.Step();
+        Assert.Equal(1f, Presses(full));
+        Assert.Equal(1f, controls.throttleInput);
+        game.Step(59);
+        Assert.Equal(20f, Presses(full));
+        Assert.Equal(1f, controls.throttleInput);
+
+        // Straight over to the brake: its first press comes with the first step it is down.
+        float before = fuel.fuel;
+        keys.SetKey(Platform.Input.Key.W, false);
+        keys.SetKey(Platform.Input.Key.S, true);
+        game.Step();
+        Assert.Equal(1f, Presses(before));
+        Assert.Equal(-1f, controls.throttleInput);
+
+        keys.SetKey(Platform.Input.Key.S, false);
+        game.Step();
+        Assert.Equal(0f, controls.throttleInput);
+        before = fuel.fuel;
+        game.Step(30);
+        Assert.Equal(before, fuel.fuel);
+    }
+
+    [Fact]
     public void AnEmptyTank_StaysAtZero_WhateverThePedals_AndANegativeStoredLevelLoadsAsEmpty()
     {
         var (controls, _) = Enter(0);

@@ -8,7 +8,7 @@ namespace TruckGame.Game.Tests.Truck;
 public sealed class HeadlessDriveTests
 {
     [Fact]
-    public void HoldingThrottle_PassesThirtyMphInGearOne_ThenTheIdleBrakeStopsIt_AndEveryStepBurnsFuel()
+    public void HoldingThrottle_PassesThirtyMphInGearOne_ThenTheIdleBrakeStopsIt_AndTheHeldPedalBurnsFuel()
     {
         using var play = new Play();
         var game = play.Game;
@@ -28,9 +28,10 @@ public sealed class HeadlessDriveTests
         Assert.Equal(1, controller.currentGear);
         game.PointerUp("Throttle");
 
-        // One burn when the pedal goes down, then one per physics step while held: 60 a second whatever the frame rate.
+        // One burn when the pedal goes down, then one every third physics step while held: 20 a second whatever the frame rate.
+        int presses = 1 + (frames + 45) / PedalRepeat.StepsPerPress;
         float expected = fuelBefore;
-        for (int i = 0; i < frames + 45 + 1; i++) expected -= 0.0001f;
+        for (int i = 0; i < presses; i++) expected -= 0.0001f;
         Assert.Equal(expected, fuel.fuel);
         Assert.Equal(fuel.fuel, game.Prefs.GetFloat("TruckFuel"));
 

@@ -6,10 +6,10 @@ namespace TruckGame.Game.Tests.Window;
 /// <summary>The real game in a real window: W held on the keyboard drives the truck, seen from the chase camera.</summary>
 public sealed class KeyboardDriveWindowTests(ITestOutputHelper output)
 {
-    private const float FuelPerStep = 0.0001f;
+    private const float FuelPerPress = 0.0001f;
 
     [SkippableFact]
-    public void HoldingW_DrivesTheTruck_SeenFromBehind_WithTheDrivingScreenInPlace_AndBurnsFuelPerStep()
+    public void HoldingW_DrivesTheTruck_SeenFromBehind_WithTheDrivingScreenInPlace_AndBurnsFuelPerPress()
     {
         Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
         string shotPath = Path.Combine(Path.GetTempPath(), "truckgame-keyboard-drive.png");
@@ -53,8 +53,10 @@ public sealed class KeyboardDriveWindowTests(ITestOutputHelper output)
         string log = game.GameLog();
         using var prefs = game.StopAndOpenPrefs();
         float fuel = prefs.GetFloat("TruckFuel");
-        double expected = seconds * 60 * FuelPerStep;
-        output.WriteLine($"TruckFuel {fuel:F4}: burnt {1 - fuel:F4}, {(1 - fuel) / FuelPerStep:F0} steps' worth against {seconds * 60:F0} steps held");
+        // A held key presses once as it goes down and then every third physics step.
+        double presses = seconds * 60 / TruckGame.Truck.PedalRepeat.StepsPerPress;
+        double expected = presses * FuelPerPress;
+        output.WriteLine($"TruckFuel {fuel:F4}: burnt {1 - fuel:F4}, {(1 - fuel) / FuelPerPress:F0} presses' worth against {presses:F0} presses held");
         Assert.InRange(1.0 - fuel, expected * 0.85, expected * 1.1);
         Assert.DoesNotContain("Exception", log, StringComparison.Ordinal);
     }

@@ -17,17 +17,27 @@ internal static class RoadTrip
         var controls = TruckGame.Truck.InputSystem.Instance;
         var network = RoadNetwork.Default;
         controls.SteerRelease();
-        // Back out until the truck stands across the road's middle.
-        for (int i = 0; i < 600 && network.DistanceToRoad(body.Position) > 1f; i++) { controls.ThrottleReverse(); game.Step(); }
-        for (int i = 0; i < 600 && body.Velocity.Length() > 0.3f; i++) { controls.Throttle(); game.Step(); }
+        // Back out until the truck stands across the road's middle; the pedals held as a player holds them.
+        var pedal = new TruckGame.Truck.PedalRepeat();
+        for (int i = 0; i < 600 && network.DistanceToRoad(body.Position) > 1f; i++) { if (pedal.StepDown()) controls.ThrottleReverse(); game.Step(); }
+        pedal.Release();
+        for (int i = 0; i < 600 && body.Velocity.Length() > 0.3f; i++) { if (pedal.StepDown()) controls.Throttle(); game.Step(); }
+        pedal.Release();
         controls.ThrottleRelease();
         game.Step();
         bool right = Bearing(body, AheadOnRoute(route, body.Position, 15f)) > 0f;
         for (int i = 0; i < 600 && MathF.Abs(Bearing(body, AheadOnRoute(route, body.Position, 15f))) > 20f; i++)
         {
             controls.Steer(right);
-            if (body.Velocity.Length() < 3f) controls.Throttle();
-            else controls.ThrottleRelease();
+            if (body.Velocity.Length() >= 3f)
+            {
+                pedal.Release();
+                controls.ThrottleRelease();
+            }
+            else if (pedal.StepDown())
+            {
+                controls.Throttle();
+            }
             game.Step();
         }
         controls.ThrottleRelease();

@@ -42,11 +42,11 @@ internal static class HudScreen
         speedo.gearText = cards.Text("gearText", Spot.Bottom(0, 22, 190, 28), 22f, color: UiPalette.Amber);
 
         var controls = scene.CreateObject("InputSystem").AddComponent<InputSystem>();
-        // The pedals act once per physics step, so fuel use does not depend on the frame rate.
+        // The pedals press as a held pedal does (counted in physics steps, so fuel use does not depend on the frame rate).
         hud.HoldButton("Throttle", Spot.Around(1185, 150, 140, 210), "GAS", UiPalette.Green, radius: 26f,
-            whileHeld: controls.Throttle, released: controls.ThrottleRelease, everyPhysicsStep: true);
+            whileHeld: controls.Throttle, released: controls.ThrottleRelease, pedal: true);
         hud.HoldButton("ThrottleReverse", Spot.Around(1025, 120, 130, 150), "BRAKE", UiPalette.Red, radius: 26f,
-            whileHeld: controls.ThrottleReverse, released: controls.ThrottleRelease, everyPhysicsStep: true);
+            whileHeld: controls.ThrottleReverse, released: controls.ThrottleRelease, pedal: true);
 
         var steerButtons = hud.Panel("steerButtons");
         steerButtons.HoldButton("SteerFalse", Spot.Around(105, 115, 140, 140), "<", UiPalette.Steel, round: true,

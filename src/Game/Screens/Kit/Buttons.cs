@@ -29,11 +29,11 @@ internal static class Buttons
 
     /// <summary>
     /// A button that acts while it is held: <paramref name="pressed"/> as the pointer goes down,
-    /// <paramref name="whileHeld"/> then and every frame (or every physics step) until it comes up, then
-    /// <paramref name="released"/>.
+    /// <paramref name="whileHeld"/> then and every frame until it comes up (a <paramref name="pedal"/> as often
+    /// as a held pedal presses), then <paramref name="released"/>.
     /// </summary>
     public static HoldControl HoldButton(this UiNode parent, string name, Spot spot, string caption, Color color,
-        Action? pressed = null, Action? whileHeld = null, Action? released = null, bool everyPhysicsStep = false,
+        Action? pressed = null, Action? whileHeld = null, Action? released = null, bool pedal = false,
         bool round = false, float? radius = null)
     {
         var button = Make(parent, name, spot, caption, color, round ? ImageShape.Ellipse : ImageShape.Rounded, radius, null);
@@ -41,7 +41,7 @@ internal static class Buttons
         hold.pressed = pressed;
         hold.whileHeld = whileHeld;
         hold.released = released;
-        hold.everyPhysicsStep = everyPhysicsStep;
+        hold.pedal = pedal;
         return hold;
     }
 
