@@ -5,7 +5,7 @@ using TruckGame.Platform.Storage;
 namespace TruckGame.Bench.Storage;
 
 /// <summary>
-/// What a preference write costs (the fuel, written every physics step) against bare SQLite
+/// What a preference write costs (the fuel, written with every press of a held pedal) against bare SQLite
 /// upserts on a connection set up the same way: WAL journal, synchronous NORMAL, exclusive
 /// locking, statement prepared once; and one bare upsert with the default shared locking. The contestants take turns in rounds so that disk and checkpoint noise falls on all.
 /// </summary>

@@ -4,7 +4,7 @@ namespace TruckGame.Platform.Storage;
 
 /// <summary>
 /// One key of the in-memory copy. The key's UTF-8 bytes are kept so that rewriting a known key
-/// (the fuel, every physics step) binds them without encoding or allocating.
+/// (the fuel, twenty times a second while a pedal is held) binds them without encoding or allocating.
 /// </summary>
 internal sealed class PrefEntry
 {
