@@ -11,7 +11,7 @@ namespace TruckGame.Game.Tests.Shops;
 
 /// <summary>
 /// A new player's first hour, through the real physics and buttons: the fixed back bought with the starting money,
-/// the first delivery, a tow to the pumps for a full tank, the cab repainted red with the reward, and the red still on the truck when the game starts again.
+/// the first delivery, a tow across the map to the pumps, the cab repainted red with the reward, and the red still on the truck when the game starts again.
 /// </summary>
 public sealed class ShoppingRunTests(ITestOutputHelper output)
 {
@@ -56,15 +56,15 @@ public sealed class ShoppingRunTests(ITestOutputHelper output)
             Assert.Equal(950, game.Prefs.GetInt("Balance"));
             Assert.Equal("MISSION #2", missions.missionNumberText.Text);
 
-            // A third of the starting tank has gone: the player has the tow truck take the truck to the pumps and fills up.
+            // The tow truck takes the truck across the map to the pumps beside the paint shop; with two thirds of the
+            // tank left there is no need to fill up.
+            Assert.True(TruckGame.Truck.VehicleFuel.Instance.fuel > 0.5f);
             game.Click("ShowTowingScreen");
             game.Click("TowToLocation1");
             game.RunSeconds(2.5f);
             Assert.True(game.Find("gasStationScreen")!.ActiveSelf);
-            game.Click("FillTheFuel");
-            game.Step();
-            Assert.Equal(850, game.Prefs.GetInt("Balance"));
             game.Click("FinishGasStation");
+            Assert.Equal(950, game.Prefs.GetInt("Balance"));
 
             DriveInto(game, body, "PaintShop", backOut: true);
             Assert.True(game.Find("paintShopScreen")!.ActiveSelf);
@@ -73,7 +73,7 @@ public sealed class ShoppingRunTests(ITestOutputHelper output)
             game.Click("ChooseThisColor7");
             game.Click("PaintNow");
             game.Step();
-            Assert.Equal(550, game.Prefs.GetInt("Balance"));
+            Assert.Equal(650, game.Prefs.GetInt("Balance"));
             game.Click("FinishPaintShop");
             Assert.True(game.Find("hud")!.ActiveSelf);
             Assert.Equal(7, game.Prefs.GetInt("HeadColor"));
@@ -87,7 +87,7 @@ public sealed class ShoppingRunTests(ITestOutputHelper output)
             var paint = VehicleColor.Instance;
             Assert.Equal(new TruckGame.Platform.Runtime.Color(1f, 0f, 0f, 1f), paint.headRenderers[0].Material.GetColor(Material.MainColor));
             Assert.True(VehicleBack.Instance.fixedBack.ActiveSelf);
-            Assert.Equal(550, game.Prefs.GetInt("Balance"));
+            Assert.Equal(650, game.Prefs.GetInt("Balance"));
             Assert.Equal("MISSION #2", MissionManager.Instance.missionNumberText.Text);
         }
     }
