@@ -216,7 +216,8 @@ public sealed class BackShop : Component
         MissionManager.Instance.ResumeTimer();
     }
 
-    public void ReactivateTrigger() => shopTrigger.SetActive(true);
+    // Back once the truck is clear of the pad, so it does not open again under a truck still standing there.
+    public void ReactivateTrigger() => ZoneReopening.Reopen(this, shopTrigger);
 
     private static void FitBack(int backType)
     {

@@ -200,7 +200,8 @@ public sealed class PaintShop : Component
 
     public void HideNoMoneyNotice() => noMoneyNotice.SetActive(false);
 
-    public void ReactivateTrigger() => shopTrigger.SetActive(true);
+    // Back once the truck is clear of the pad, so it does not open again under a truck still standing there.
+    public void ReactivateTrigger() => ZoneReopening.Reopen(this, shopTrigger);
 
     // The zone leaves the truck on the bay; it rides the turntable as its child, held still by the shop so it turns
     // only as the turntable does.

@@ -87,7 +87,8 @@ public sealed class GasStation : Component
 
     public void HideLastMoneyNotice() => lastMoneyNotice.SetActive(false);
 
-    public void ReactivateTrigger() => stationTrigger.SetActive(true);
+    // Back once the truck is clear of the pad, so it does not open again under a truck still standing there.
+    public void ReactivateTrigger() => ZoneReopening.Reopen(this, stationTrigger);
 
     // Stranded: whatever is left pays (never below nothing), and the screen stays so the player reads why.
     private void LastMoneyRefill(int money)

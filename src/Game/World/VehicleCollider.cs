@@ -119,9 +119,11 @@ public sealed class VehicleCollider : Component
         return true;
     }
 
+    // Ten seconds, and then the truck clear of the factory's pad, so a truck still on it is not stopped again.
     private static IEnumerator<Wait> Rearm(SceneObject place)
     {
         yield return Wait.Seconds(10f);
-        place.SetActive(true);
+        var reopening = ZoneReopening.WhenClear(place);
+        while (reopening.MoveNext()) yield return reopening.Current;
     }
 }

@@ -130,9 +130,10 @@ public sealed class TowingTests
     // The HUD comes back at these two through the screen of the zone the truck lands in: the map's markers and the
     // truck's zone dispatcher make that so, and the test waits for both.
     [SkippableTheory]
-    [InlineData(1, "GasStationZone", "gasStationScreen", "FinishGasStation")]
-    [InlineData(2, "BackShopZone", "backShopScreen", "FinishBackShop")]
-    public void TowToTheGasStationOrTheBackShop_LandsInItsZone_WhoseScreenBringsTheHudBack(int location, string zone, string screen, string close)
+    [InlineData(1, "GasStationZone", "gasStationScreen", "FinishGasStation", true)]
+    [InlineData(2, "BackShopZone", "backShopScreen", "FinishBackShop", false)]
+    public void TowToTheGasStationOrTheBackShop_LandsInItsZone_WhoseScreenBringsTheHudBack_AndTheTruckDrivesOff(
+        int location, string zone, string screen, string close, bool outForwards)
     {
         using var s = new PlayScreen().Ready();
         var zoneObject = s.Game.Find(zone)!;
@@ -149,5 +150,19 @@ public sealed class TowingTests
         Assert.True(s.Shown(screen));
         s.Game.Click(close);
         Assert.True(s.Shown("hud"));
+
+        // The way out: ahead across the gas station's forecourt, backwards out of the back shop's door. A held pedal
+        // takes the truck off the pad without a knock, and the pad stays shut under it until it is clear.
+        var keys = s.Game.SimulatedInput!;
+        var pedal = outForwards ? TruckGame.Platform.Input.Key.W : TruckGame.Platform.Input.Key.S;
+        keys.SetKey(pedal, true);
+        for (int i = 0; i < 6 * 60 && !TruckGame.World.ZoneReopening.IsClear(zoneObject); i++)
+        {
+            s.Game.Step();
+            Assert.False(s.Shown(screen), "the place's screen opened again under the truck");
+        }
+        keys.SetKey(pedal, false);
+        Assert.True(TruckGame.World.ZoneReopening.IsClear(zoneObject), "the truck did not get off the pad in 6 s");
+        Assert.Equal(0f, TruckGame.Truck.VehicleDamage.Instance.damage);
     }
 }

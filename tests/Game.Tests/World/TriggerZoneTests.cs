@@ -87,6 +87,32 @@ public sealed class TriggerZoneTests
         Assert.True(d.Zone(factory).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("GasStation", "FinishGasStation", "gasStationScreen")]
+    [InlineData("BackShop", "FinishBackShop", "backShopScreen")]
+    [InlineData("PaintShop", "FinishPaintShop", "paintShopScreen")]
+    [InlineData("CementFactory", "CloseMessagePanel", "messagePanel")]
+    public void APad_TheTruckStaysOn_DoesNotReopenUnderIt_UntilTheTruckHasLeftIt(string place, string close, string screen)
+    {
+        using var d = new Delivery(mission: 4, back: 1);
+        d.Game.Ads.IsInterstitialReady = false;
+        d.DriveInto(place);
+        Assert.True(d.Shown(screen).ActiveSelf);
+        d.Game.Click(close);
+
+        // Left standing on the pad (as a towed truck lands, or a player reads on): nothing opens under it.
+        d.Game.RunSeconds(30f);
+        Assert.False(d.Zone(place).ActiveSelf);
+        Assert.False(d.Shown(screen).ActiveSelf);
+        Assert.True(d.Shown("hud").ActiveSelf);
+
+        d.DriveAway();
+        d.Game.Step();
+        Assert.True(d.Zone(place).ActiveSelf);
+        d.DriveInto(place);
+        Assert.True(d.Shown(screen).ActiveSelf);
+    }
+
     [Fact]
     public void AFactory_EnteredUnderAnOpenHint_ShowsNoNewHint_AndStaysOff()
     {

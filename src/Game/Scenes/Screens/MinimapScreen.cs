@@ -40,7 +40,7 @@ internal static class MinimapScreen
         card.Text("routeDot", Spot.Middle(8, 0, 20, 40), 26f, "\u00b7", bold: true);
         var time = card.Text("routeTimeText", Spot.Right(-10, 0, 90, 40), 26f, bold: true, align: TextAlign.Left);
         // Under the card: the back to fit first, or a hut shut for the mission.
-        var hint = hud.Card("routeLine", Spot.Top(130, -176, 280, 32));
+        var hint = hud.Card("routeLine", Spot.Top(130, -176, 300, 32));
         var hintText = hint.Text("routeLineText", Spot.Fill(), 16f, bold: true, color: UiPalette.Amber);
         return new Parts(map, card.Hidden().Object, distance, time, hint.Hidden().Object, hintText);
     }
