@@ -27,12 +27,14 @@ internal static class HudScreen
         var fuel = scene.CreateObject("VehicleFuel").AddComponent<VehicleFuel>();
         (fuel.fuelBar, fuel.fuelText) = cards.Gauge("fuel", "FUEL", Spot.TopRight(-20, -18, 330, 56), UiPalette.Green);
         fuel.fuelWarningText = Warning(hud, "fuelWarningText", -190);
-        fuel.emptyTankPanel = StopPanel(hud, "emptyTankPanel", "OUT OF FUEL", "The tank is empty: the truck cannot go on.");
+        fuel.emptyTankPanel = StopPanel(hud, "emptyTankPanel", "OUT OF FUEL", "The tank is empty: the truck cannot go on.",
+            "TOW TRUCK, top right, takes it to the gas station.");
 
         var damage = scene.CreateObject("VehicleDamage").AddComponent<VehicleDamage>();
         (damage.damageBar, damage.damageText) = cards.Gauge("damage", "DAMAGE", Spot.TopRight(-20, -82, 330, 56), UiPalette.Red);
         damage.damageWarningText = Warning(hud, "damageWarningText", -266);
-        damage.wreckedPanel = StopPanel(hud, "wreckedPanel", "TRUCK WRECKED", "The truck is too damaged to drive.");
+        damage.wreckedPanel = StopPanel(hud, "wreckedPanel", "TRUCK WRECKED", "The truck is too damaged to drive.",
+            "TOW TRUCK, top right, takes it to the back shop.");
 
         var speedo = scene.CreateObject("Speedometer").AddComponent<Speedometer>();
         speedo.controller = truck.Controller;
@@ -73,11 +75,13 @@ internal static class HudScreen
         hud.Text(field, Spot.Top(0, fromTop, 560, 70), 28f, bold: true, color: UiPalette.Amber, outlined: true);
 
     // Part of the driving screen: a shop or the gas station that covers the road covers these too.
-    private static SceneObject StopPanel(UiNode hud, string field, string title, string text)
+    // The way on is the tow: the panel says where the button is, since the truck will not move until then.
+    private static SceneObject StopPanel(UiNode hud, string field, string title, string text, string wayOn)
     {
         var panel = hud.Card(field, Spot.Middle(0, 40, 620, 200), UiPalette.Alarm, 22f, blocksPointer: true);
-        panel.Text(field + "Title", Spot.Top(0, -58, 600, 70), 48f, title, bold: true, color: UiPalette.Red);
-        panel.Text(field + "Text", Spot.Bottom(0, 58, 600, 40), 24f, text);
+        panel.Text(field + "Title", Spot.Top(0, -30, 600, 70), 48f, title, bold: true, color: UiPalette.Red);
+        panel.Text(field + "Text", Spot.Bottom(0, 76, 600, 36), 24f, text);
+        panel.Text(field + "WayOn", Spot.Bottom(0, 30, 600, 32), 20f, wayOn, bold: true, color: UiPalette.Amber);
         return panel.Hidden().Object;
     }
 }
