@@ -30,6 +30,7 @@ public sealed class RouteGuide : Component
     public const string FitFixedBack = "FIT A FIXED BACK AT THE BACK SHOP";
     public const string FitDumpBack = "FIT A DUMP BACK AT THE BACK SHOP";
     public const string HutShut = "HUT SHUT: RESTART FROM PAUSE";
+    public const string TimeOut = "TIME IS OUT: RESTART FROM PAUSE";
 
     private const float BandHalfWidth = 2.6f;
     private const float TrimStep = 6f;
@@ -41,7 +42,7 @@ public sealed class RouteGuide : Component
     public Label distanceText = null!;
     public Label timeText = null!;
 
-    /// <summary>The line under the card: the back to fit while the guide leads to the back shop, or a hut shut for the mission.</summary>
+    /// <summary>The line under the card: the back to fit while the guide leads to the back shop, a hut shut for the mission, or a mission run out of time.</summary>
     public SceneObject line = null!;
     public Label lineText = null!;
 
@@ -134,7 +135,9 @@ public sealed class RouteGuide : Component
         if (hut is null) return Line(null, null);
         // Shut by a visit with the wrong back while its mission still stands: it stays shut until the mission is prepared again.
         bool shut = !hut.ActiveSelf && Open(missions.dropoffObjects[i]) is not null;
-        if (!hut.ActiveSelf && !shut) return Line(null, null);
+        // Run out of time: hut and drop-off both shut, and no reward waiting; the mission is prepared again by a restart.
+        if (!hut.ActiveSelf && !shut)
+            return Line(null, missions.missionCompletePanel is { ActiveSelf: false } ? TimeOut : null);
 
         // The back shop's zone rests for a few seconds after a visit: it is still where the back is fitted.
         bool dump = MissionTable.NeedsDumpBack(MissionTable.Rows[i]);

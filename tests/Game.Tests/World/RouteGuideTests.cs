@@ -116,6 +116,33 @@ public sealed class RouteGuideTests
     }
 
     [Fact]
+    public void MissionRunOutOfTime_LeavesNoRoute_AndTheLineSaysToRestart_UntilARestartPreparesItAgain()
+    {
+        using var play = new Delivery(mission: 0, back: 1);
+        var line = play.Game.Find("routeLine")!;
+        play.DriveInto("WoodHut");
+        play.DriveAway();
+        play.Game.RunSeconds(252f);
+        Assert.False(play.Missions.missionInProgress);
+        Assert.False(play.Missions.pickupObjects[0].ActiveSelf);
+        play.Game.Click("CloseMessagePanel");
+        play.Game.Step();
+        Assert.Null(play.Game.Find<RouteGuide>()!.Objective);
+        Assert.True(line.ActiveSelf);
+        Assert.Equal(RouteGuide.TimeOut, play.Game.Find("routeLineText")!.GetComponent<Label>()!.Text);
+
+        // A delivery's objects go off too, but with its reward waiting the line stays away.
+        play.Missions.pickupObjects[0].SetActive(true);
+        play.Missions.dropoffObjects[0].SetActive(true);
+        play.Carry("wood");
+        play.Missions.StartMission();
+        play.DriveInto("FurnitureFactory");
+        Assert.True(play.Missions.missionCompletePanel.ActiveSelf);
+        play.Game.Step();
+        Assert.False(line.ActiveSelf);
+    }
+
+    [Fact]
     public void Card_TurnsAmber_WhenTheDriveTakesLongerThanTheCountdownHasLeft()
     {
         using var play = new Play();
