@@ -25,10 +25,13 @@ public sealed class GasStation : Component
     public Image levelBar = null!;
     public Label levelText = null!;
     public Label ruleText = null!;
+    public Label fillButtonText = null!;
     private const string Rule = "A FULL TANK, WHEN IT IS BELOW 70%";
     private const string FreeOffer = "OUT OF FUEL: A FULL TANK ON THE HOUSE";
+    private const string FillFree = "FILL UP : FREE";
     private readonly NumberText percent = new(suffix: "%", keepFrom: -100, keepTo: 300);
     private readonly NumberText lastMoneyOffer = new("OUT OF FUEL: A FULL TANK FOR YOUR LAST $");
+    private readonly NumberText fillPrice = new("FILL UP : $");
 
     /// <summary>The price of a refill in dollars.</summary>
     public int FuelPrice => fuelPrice;
@@ -41,7 +44,10 @@ public sealed class GasStation : Component
         levelBar.FillAmount = level;
         // A stranded driver is told before pressing that the money left will do.
         int money = Balance.Instance.currentBalance;
-        ruleText.Text = level > VehicleFuel.StopLevel || money >= fuelPrice ? Rule : money > 0 ? lastMoneyOffer.For(money) : FreeOffer;
+        bool paysFull = level > VehicleFuel.StopLevel || money >= fuelPrice;
+        ruleText.Text = paysFull ? Rule : money > 0 ? lastMoneyOffer.For(money) : FreeOffer;
+        // The button asks what the press will cost.
+        fillButtonText.Text = paysFull ? fillPrice.For(fuelPrice) : money > 0 ? fillPrice.For(money) : FillFree;
     }
 
     public void FillTheFuel()

@@ -7,6 +7,21 @@ public sealed class GasStationTests
     // A stranded truck (at or under the 10 % where the empty tank holds it) that cannot pay the price is
     // filled for all the money it has; every other case keeps the price.
     [Theory]
+    [InlineData(0.5f, 700, "FILL UP : $100")]
+    [InlineData(0.05f, 700, "FILL UP : $100")]
+    [InlineData(0.5f, 60, "FILL UP : $100")]
+    [InlineData(0.05f, 60, "FILL UP : $60")]
+    [InlineData(0.05f, 0, "FILL UP : FREE")]
+    public void FillButton_SaysWhatThePressCosts(float level, int money, string caption)
+    {
+        using var d = new Delivery(money: money);
+        d.DriveInto("GasStation");
+        d.Fuel = level;
+        d.Game.Step();
+        Assert.Equal(caption, d.Text("FillTheFuelText"));
+    }
+
+    [Theory]
     [InlineData(0.5f, 700, 1f, 600, true, null)]
     [InlineData(0.7f, 700, 1f, 600, true, null)]
     [InlineData(0.1f, 100, 1f, 0, true, null)]

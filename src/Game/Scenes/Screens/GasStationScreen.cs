@@ -21,8 +21,9 @@ internal static class GasStationScreen
         var counter = screen.Card("gasStationCounter", Spot.Middle(0, 20, 660, 280), UiPalette.Dialog, 22f, blocksPointer: true);
         (station.levelBar, station.levelText) = counter.Gauge("stationFuel", "TANK", Spot.Top(0, -24, 540, 56), UiPalette.Green);
         station.ruleText = counter.Text("fillUpRule", Spot.Top(0, -96, 600, 30), 20f, color: UiPalette.Text.WithAlpha(0.8f));
-        counter.Button("FillTheFuel", Spot.Bottom(0, 34, 400, 96), "FILL UP : $" + station.FuelPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        var fill = counter.Button("FillTheFuel", Spot.Bottom(0, 34, 400, 96), "FILL UP : $" + station.FuelPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
             UiPalette.Green, station.FillTheFuel, captionSize: 36f);
+        station.fillButtonText = fill.SceneObject.GetComponentInChildren<Label>()!;
 
         station.tankFullNotice = screen.Notice("tankFullNotice", Spot.Middle(0, -190, 640, 80), "YOUR TANK IS STILL FULL ENOUGH!");
         station.noMoneyNotice = screen.Notice("noMoneyNotice", Spot.Middle(0, -190, 640, 80), "NOT ENOUGH MONEY!", UiPalette.Red);
