@@ -41,7 +41,7 @@ internal static class Autopilot
         int frames = (int)MathF.Ceiling(timeoutSeconds * 60f);
         int segment = 0;
         float tapDebt = 0f;
-        var pedals = new Pedals();
+        var pedals = new HeldPedals();
         bool reached = false;
         for (int frame = 0; frame < frames && !reached; frame++)
         {
@@ -56,7 +56,7 @@ internal static class Autopilot
             float lookahead = Math.Clamp(4f + 0.35f * speed, 5f, 14f);
             Vector2 target = PointAhead(path, segment, rear, MathF.Min(lookahead, remaining));
             Steer(controls, forward, target - rear, ref tapDebt);
-            pedals.Step(controls, speed, TargetMph(path, segment, rear, mph, remaining, speed));
+            Pedals(ref pedals, controls, speed, TargetMph(path, segment, rear, mph, remaining, speed));
 
             game.Step();
             if (arrived?.Invoke() == true) reached = true;
@@ -93,24 +93,11 @@ internal static class Autopilot
         }
     }
 
-    /// <summary>The feet on the pedals: each held down as the player holds a pedal.</summary>
-    private sealed class Pedals
+    // Every press burns fuel, the brake's too: a little too fast is left to the idle brake.
+    private static void Pedals(ref HeldPedals pedals, InputSystem controls, float speed, float target)
     {
-        private PedalRepeat forward;
-        private PedalRepeat reverse;
-
-        public void Step(InputSystem controls, float speed, float target)
-        {
-            // Every press burns fuel, the brake's too: a little too fast is left to the idle brake.
-            bool gas = speed < target - 1f;
-            bool brake = !gas && speed > target + 7f && speed > 3f;
-            bool wasDown = forward.IsDown || reverse.IsDown;
-            if (!gas) forward.Release();
-            if (!brake) reverse.Release();
-            if (gas && forward.StepDown()) controls.Throttle();
-            else if (brake && reverse.StepDown()) controls.ThrottleReverse();
-            else if (!gas && !brake && wasDown) controls.ThrottleRelease();
-        }
+        bool gas = speed < target - 1f;
+        pedals.Step(controls, gas, !gas && speed > target + 7f && speed > 3f);
     }
 
     /// <summary>The cruise speed, lower before a bend within braking reach and near the last waypoint.</summary>

@@ -15,8 +15,7 @@ namespace TruckGame.Truck;
 public sealed class DriverKeys : Component
 {
     public VehicleHorn horn = null!;
-    private PedalRepeat forwardPedal;
-    private PedalRepeat reversePedal;
+    private HeldPedals pedals;
     /// <summary>Seconds a held steering key takes from straight ahead to full lock, and back when released.</summary>
     public const float SteerEaseSeconds = 0.25f;
 
@@ -32,12 +31,7 @@ public sealed class DriverKeys : Component
         bool driving = Driving;
         bool forward = driving && (Input.GetKey(KeyBindings.Of(KeyAction.Throttle)) || Input.GetKey(Key.Up) || Input.GamepadRightTrigger > 0.2f);
         bool back = driving && !forward && (Input.GetKey(KeyBindings.Of(KeyAction.Reverse)) || Input.GetKey(Key.Down) || Input.GamepadLeftTrigger > 0.2f);
-        bool wasDown = forwardPedal.IsDown || reversePedal.IsDown;
-        if (!forward) forwardPedal.Release();
-        if (!back) reversePedal.Release();
-        if (forward && forwardPedal.StepDown()) controls.Throttle();
-        else if (back && reversePedal.StepDown()) controls.ThrottleReverse();
-        else if (!forward && !back && wasDown) controls.ThrottleRelease();
+        pedals.Step(controls, forward, back);
     }
 
     protected override void OnFrame()
