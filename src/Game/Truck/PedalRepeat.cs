@@ -11,29 +11,20 @@ public struct PedalRepeat
 {
     public const int StepsPerPress = 3;
 
-    private int stepsDown;
-    private bool down;
+    // Steps since the last press, counted from 1 while the pedal is down; 0 while it is up.
+    private int sincePress;
 
     /// <summary>Whether the pedal is down since the last <see cref="Release"/>.</summary>
-    public readonly bool IsDown => down;
+    public readonly bool IsDown => sincePress > 0;
 
     /// <summary>One physics step with the pedal down: true when this step is a press.</summary>
     public bool StepDown()
     {
-        bool press = !down || stepsDown % StepsPerPress == 0;
-        if (!down)
-        {
-            down = true;
-            stepsDown = 0;
-        }
-        stepsDown++;
+        bool press = sincePress % StepsPerPress == 0;
+        sincePress = sincePress % StepsPerPress + 1;
         return press;
     }
 
     /// <summary>The pedal comes up; the next <see cref="StepDown"/> presses at once.</summary>
-    public void Release()
-    {
-        down = false;
-        stepsDown = 0;
-    }
+    public void Release() => sincePress = 0;
 }

@@ -120,10 +120,9 @@ public sealed class VehicleCollider : Component
     }
 
     // Ten seconds, and then the truck clear of the factory's pad, so a truck still on it is not stopped again.
-    private static IEnumerator<Wait> Rearm(SceneObject place)
+    private IEnumerator<Wait> Rearm(SceneObject place)
     {
         yield return Wait.Seconds(10f);
-        var reopening = ZoneReopening.WhenClear(place);
-        while (reopening.MoveNext()) yield return reopening.Current;
+        ZoneReopening.Reopen(this, place);
     }
 }

@@ -23,7 +23,7 @@ public static class ZoneReopening
     }
 
     /// <summary>Waits frame by frame until the truck is clear of <paramref name="zone"/>, then switches it on.</summary>
-    public static IEnumerator<Wait> WhenClear(SceneObject zone)
+    private static IEnumerator<Wait> WhenClear(SceneObject zone)
     {
         while (!IsClear(zone)) yield return Wait.NextFrame;
         zone.SetActive(true);
