@@ -31,6 +31,7 @@ public sealed class RouteGuide : Component
     public const string FitDumpBack = "FIT A DUMP BACK AT THE BACK SHOP";
     public const string HutShut = "HUT SHUT: RESTART FROM PAUSE";
     public const string TimeOut = "TIME IS OUT: RESTART FROM PAUSE";
+    public const string OffPadAndOn = "DRIVE OFF THE PAD, THEN BACK ON";
 
     private const float BandHalfWidth = 2.6f;
     private const float TrimStep = 6f;
@@ -42,7 +43,7 @@ public sealed class RouteGuide : Component
     public Label distanceText = null!;
     public Label timeText = null!;
 
-    /// <summary>The line under the card: the back to fit while the guide leads to the back shop, a hut shut for the mission, or a mission run out of time.</summary>
+    /// <summary>The line under the card: the back to fit while the guide leads to the back shop (or how to open it again), a hut shut for the mission, or a mission run out of time.</summary>
     public SceneObject line = null!;
     public Label lineText = null!;
 
@@ -144,7 +145,12 @@ public sealed class RouteGuide : Component
         var backs = VehicleBack.Instance;
         var shop = BackShop.Instance;
         if (backs is not null && shop is not null && shop.shopTrigger is not null && !HasBack(backs, dump))
-            return Line(shop.shopTrigger, dump ? FitDumpBack : FitFixedBack);
+        {
+            // Left standing on the shop's pad, the truck must leave it for the shop to open again.
+            var pad = shop.shopTrigger;
+            bool onShutPad = !pad.ActiveSelf && !ZoneReopening.IsClear(pad);
+            return Line(pad, onShutPad ? OffPadAndOn : dump ? FitDumpBack : FitFixedBack);
+        }
         return shut ? Line(null, HutShut) : Line(hut, null);
     }
 

@@ -74,6 +74,16 @@ public sealed class RouteGuideTests
         Vector3 truck = play.Body.Position;
         Assert.InRange(guide.DistanceLeft, Flat(shopZone.Transform.Position - truck), Flat(shopZone.Transform.Position - truck) * 2f + 40f);
 
+        // Into the shop and out again without buying, still on its pad: the line says how to open it again.
+        play.Game.Ads.IsInterstitialReady = false;
+        play.DriveInto("BackShop");
+        play.Game.Click("FinishBackShop");
+        play.Game.RunSeconds(12f);
+        Assert.Equal(RouteGuide.OffPadAndOn, hintText.Text);
+        play.DriveAway();
+        play.Game.Step();
+        Assert.Equal(hint, hintText.Text);
+
         // Fitted at the shop (the shop's zone rests meanwhile): on to the hut, and the line goes.
         shopZone.SetActive(false);
         play.Game.Prefs.SetInt("BackTypeNow", hint == RouteGuide.FitDumpBack ? 2 : 1);
