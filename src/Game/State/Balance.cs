@@ -1,5 +1,4 @@
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens.Kit;
 
@@ -32,13 +31,12 @@ public sealed class Balance : Component
     {
         Instance = this;
         FirstRunSetUp();
-        // Known from creation on, so a reward earned before the first frame adds to the stored amount.
-        currentBalance = Prefs.GetInt("Balance");
+        currentBalance = Progress.Balance.Value;
     }
 
     protected override void OnFrame()
     {
-        currentBalance = Prefs.GetInt("Balance");
+        currentBalance = Progress.Balance.Value;
         string text = labelText.For(currentBalance);
         balanceText.Text = text;
         foreach (var label in balanceTextList) label.Text = text;
@@ -47,27 +45,32 @@ public sealed class Balance : Component
         balanceText4.Text = text;
     }
 
-    /// <summary>Adds to the amount shown this frame; a second change in the same frame replaces this one.</summary>
-    public void EarnSomeBalance(int amount) => Prefs.SetInt("Balance", currentBalance + amount);
+    /// <summary>Adds to the money at once, so a later change or price test of the same frame counts it; never past the integer range.</summary>
+    public void EarnSomeBalance(int amount) => Store((long)currentBalance + amount);
 
-    /// <summary>Takes from the amount shown this frame; callers have already checked that it is enough.</summary>
-    public void SpendTheBalance(int amount) => Prefs.SetInt("Balance", currentBalance - amount);
+    /// <summary>Takes from the money at once; callers go through <see cref="TrySpend"/>, which checks that it is enough.</summary>
+    public void SpendTheBalance(int amount) => Store((long)currentBalance - amount);
 
-    private static readonly string[] keptSettings = { "Steering", "Windowed", "Resolution" };
+    /// <summary>The one way to buy: charges <paramref name="price"/> and says true when the money covers it, else changes nothing.</summary>
+    public bool TrySpend(int price)
+    {
+        if (currentBalance < price) return false;
+        SpendTheBalance(price);
+        return true;
+    }
+
+    private void Store(long amount)
+    {
+        currentBalance = (int)Math.Clamp(amount, int.MinValue, int.MaxValue);
+        Progress.Balance.Value = currentBalance;
+    }
 
     private static void FirstRunSetUp()
     {
-        if (Prefs.GetInt("FirstTimePlay") != 0) return;
-        // What the player chose on the home menu before this first drive (steering, sound, window, keys) is not
-        // progress: the fresh start keeps it.
-        var kept = keptSettings.Concat(KeyBindings.StoreKeys).Where(Prefs.Current.HasKey).Select(k => (k, Prefs.GetInt(k))).ToList();
-        bool hasVolume = Prefs.Current.HasKey("Volume");
-        float volume = Prefs.GetFloat("Volume", 1f);
-        Prefs.DeleteAll();
-        foreach (var (key, value) in kept) Prefs.SetInt(key, value);
-        if (hasVolume) Prefs.SetFloat("Volume", volume);
-        Prefs.SetInt("Balance", 700);
-        Prefs.SetFloat("TruckFuel", 1.0f);
-        Prefs.SetInt("FirstTimePlay", 1);
+        if (Progress.FirstTimePlay.Value != 0) return;
+        Progress.FreshStart();
+        Progress.Balance.Value = 700;
+        Progress.TruckFuel.Value = 1.0f;
+        Progress.FirstTimePlay.Value = 1;
     }
 }
