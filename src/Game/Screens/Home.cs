@@ -3,6 +3,7 @@ using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
 using TruckGame.Services;
+using TruckGame.State;
 
 namespace TruckGame.Screens;
 
@@ -28,14 +29,14 @@ public sealed class Home : Component
 
     protected override void OnStart()
     {
-        steeringMode = Prefs.GetInt("Steering");
+        steeringMode = Progress.Steering.Value;
         steeringOptionOutlines[steeringMode]!.Enabled = true;
         settingsButton.SetActive(openSettings is not null);
     }
 
     protected override void OnFrame()
     {
-        int stored = Prefs.GetInt("Steering");
+        int stored = Progress.Steering.Value;
         // A choice made elsewhere (the settings panel over the menu) is ringed here at once.
         if (stored != steeringMode && stored is >= 0 and <= 2) Ring(stored);
         steeringMode = stored;
@@ -44,7 +45,7 @@ public sealed class Home : Component
 
     public void ChooseSteer(int mode)
     {
-        Prefs.SetInt("Steering", mode);
+        Progress.Steering.Value = mode;
         Ring(mode);
     }
 

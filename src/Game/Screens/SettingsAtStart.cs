@@ -2,6 +2,7 @@ using TruckGame.Platform.Audio;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
+using TruckGame.State;
 
 namespace TruckGame.Screens;
 
@@ -20,10 +21,10 @@ public sealed class SettingsAtStart : Component
     /// </summary>
     public static void Apply()
     {
-        SoundOutput.MasterVolume = Prefs.GetFloat("Volume", 1f);
-        bool windowed = Prefs.GetInt("Windowed") == 1;
+        SoundOutput.MasterVolume = Progress.Volume.Value;
+        bool windowed = Progress.Windowed.Value == 1;
         Screen.WindowedByChoice = windowed;
-        if (windowed) ApplyResolution(Prefs.GetInt("Resolution"), evenUnknown: true);
+        if (windowed) ApplyResolution(Progress.Resolution.Value, evenUnknown: true);
     }
 
     /// <summary>

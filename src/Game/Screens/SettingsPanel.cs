@@ -89,15 +89,15 @@ public sealed class SettingsPanel : Component
         settingsPanel.SetActive(false);
     }
 
-    public void VolumeUp() => SetVolume(Prefs.GetFloat("Volume", 1f) + VolumeStep);
+    public void VolumeUp() => SetVolume(Progress.Volume.Value + VolumeStep);
 
-    public void VolumeDown() => SetVolume(Prefs.GetFloat("Volume", 1f) - VolumeStep);
+    public void VolumeDown() => SetVolume(Progress.Volume.Value - VolumeStep);
 
     /// <summary>Stores and applies the volume, 0..1 in tenths, for everything the game plays.</summary>
     public void SetVolume(float volume)
     {
         float tenths = MathF.Round(Math.Clamp(volume, 0f, 1f) * 10f) / 10f;
-        Prefs.SetFloat("Volume", tenths);
+        Progress.Volume.Value = tenths;
         SoundOutput.MasterVolume = tenths;
         ShowVolume();
     }
@@ -105,16 +105,16 @@ public sealed class SettingsPanel : Component
     /// <summary>Full screen fills the monitor; a window takes the chosen size.</summary>
     public void SetFullScreen(bool fullScreen)
     {
-        Prefs.SetInt("Windowed", fullScreen ? 0 : 1);
+        Progress.Windowed.Value = fullScreen ? 0 : 1;
         Screen.WindowedByChoice = !fullScreen;
-        SettingsAtStart.ApplyResolution(Prefs.GetInt("Resolution"), evenUnknown: true);
+        SettingsAtStart.ApplyResolution(Progress.Resolution.Value, evenUnknown: true);
         ShowScreen();
     }
 
     /// <summary>Stores the "Resolution" preset (506, 720 or 1080) and applies it as the start of a drive does.</summary>
     public void SetResolution(int preset)
     {
-        Prefs.SetInt("Resolution", preset);
+        Progress.Resolution.Value = preset;
         SettingsAtStart.ApplyResolution(preset);
         ShowScreen();
     }
@@ -123,7 +123,7 @@ public sealed class SettingsPanel : Component
     public void SettingsSteer(int mode)
     {
         if (playUi is not null) playUi.ChooseSteer(mode);
-        else Prefs.SetInt("Steering", mode);
+        else Progress.Steering.Value = mode;
         ShowSteering();
     }
 
@@ -175,24 +175,24 @@ public sealed class SettingsPanel : Component
 
     private void ShowVolume()
     {
-        float volume = Math.Clamp(Prefs.GetFloat("Volume", 1f), 0f, 1f);
+        float volume = Math.Clamp(Progress.Volume.Value, 0f, 1f);
         volumeBar.FillAmount = volume;
         volumeText.Text = MathF.Round(volume * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
     }
 
     private void ShowScreen()
     {
-        bool windowed = Prefs.GetInt("Windowed") == 1;
+        bool windowed = Progress.Windowed.Value == 1;
         screenModeOutlines[0].Enabled = !windowed;
         screenModeOutlines[1].Enabled = windowed;
-        int preset = Prefs.GetInt("Resolution");
+        int preset = Progress.Resolution.Value;
         if (preset == 0) preset = 720;
         for (int i = 0; i < resolutionPresets.Length; i++) resolutionOutlines[i].Enabled = resolutionPresets[i] == preset;
     }
 
     private void ShowSteering()
     {
-        int mode = Prefs.GetInt("Steering");
+        int mode = Progress.Steering.Value;
         for (int i = 0; i < steeringOutlines.Length; i++) steeringOutlines[i].Enabled = i == mode;
     }
 

@@ -1,6 +1,7 @@
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Services;
 using TruckGame.Platform.Storage;
+using TruckGame.State;
 
 namespace TruckGame.Services;
 
@@ -18,7 +19,7 @@ public sealed class KelvaroGamePromotion : Component
     protected override void OnStart()
     {
         promotionUrl = "market://details?id=" + promotedAppId;
-        returnScene = Prefs.GetString("savedSceneBeforePromotion");
+        returnScene = Progress.SavedSceneBeforePromotion.Value;
         promotionCard.SetActive(returnScene.Length > 0);
     }
 
@@ -32,7 +33,7 @@ public sealed class KelvaroGamePromotion : Component
     {
         // Only a card reached through the trigger has a scene to go back to; a normal visit never shows one.
         if (returnScene.Length == 0) return;
-        Prefs.SetString("savedSceneBeforePromotion", "");
+        Progress.SavedSceneBeforePromotion.Value = "";
         promotionCard.SetActive(false);
         Scene.LoadScene(returnScene);
     }

@@ -1,5 +1,6 @@
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
+using TruckGame.State;
 
 namespace TruckGame.Services;
 
@@ -15,19 +16,19 @@ public sealed class KelvaroPromotionTrigger : Component
     protected override void OnCreate()
     {
         // The home menu is also the promotion's screen: opened as the promotion, it is not a visit to count.
-        if (Prefs.GetString("savedSceneBeforePromotion").Length > 0) return;
-        openCount = Prefs.GetInt("openSceneCountBeforePromotion") + 1;
-        Prefs.SetInt("openSceneCountBeforePromotion", openCount);
+        if (Progress.SavedSceneBeforePromotion.Value.Length > 0) return;
+        openCount = Progress.OpenSceneCountBeforePromotion.Value + 1;
+        Progress.OpenSceneCountBeforePromotion.Value = openCount;
         if (openCount == promoteAtOpenCount)
         {
             GoPromote();
-            Prefs.SetInt("openSceneCountBeforePromotion", 0);
+            Progress.OpenSceneCountBeforePromotion.Value = 0;
         }
     }
 
     public void GoPromote()
     {
-        Prefs.SetString("savedSceneBeforePromotion", Scene.Name);
+        Progress.SavedSceneBeforePromotion.Value = Scene.Name;
         LoadPromotionScene();
     }
 

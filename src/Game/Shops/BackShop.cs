@@ -1,7 +1,6 @@
 using System.Globalization;
 using TruckGame.Cameras;
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens;
 using TruckGame.Screens.Kit;
@@ -36,9 +35,7 @@ public sealed class BackShop : Component
     public Button removeBackButton = null!;
     public Label fixedBackButtonText = null!;
     public Label dumpBackButtonText = null!;
-    private int hasBuyFixed;
-    private int hasBuyDump;
-    private int backTypeNow;
+    private BackType backTypeNow;
 
     // Under each back's button: its price until it is owned (from then on it costs nothing to fit), then whether it is on.
     public SceneObject fixedBackPriceTag = null!;
@@ -66,33 +63,26 @@ public sealed class BackShop : Component
     /// <summary>The price of the dump back in dollars.</summary>
     public int DumpBackPrice => dumpBackPrice;
 
-    protected override void OnCreate() => Instance = this;
+    // The two backs on sale, each with its own price, store key, dialogue, button and tags: one path serves both.
+    private BackOnSale fixedBack = null!;
+    private BackOnSale dumpBack = null!;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        fixedBack = new(BackType.Fixed, fixedBackPrice, Progress.HasBuyFixed, fixedBackDialogue, fixedBackButton, fixedBackButtonText,
+            fixedBackPriceTag, fixedBackFittedTag, NoMoneyNotice: 1, "BUY FIXED BACK", "USE FIXED BACK");
+        dumpBack = new(BackType.Dump, dumpBackPrice, Progress.HasBuyDump, dumpBackDialogue, dumpBackButton, dumpBackButtonText,
+            dumpBackPriceTag, dumpBackFittedTag, NoMoneyNotice: 2, "BUY DUMP BACK", "USE DUMP BACK");
+    }
 
     // Every frame, open or not: the labels are constant strings, so setting them makes nothing.
     protected override void OnFrame()
     {
-        hasBuyFixed = Prefs.GetInt("HasBuyFixed");
-        hasBuyDump = Prefs.GetInt("HasBuyDump");
-        backTypeNow = Prefs.GetInt("BackTypeNow");
-
-        removeBackButton.Interactable = backTypeNow != 0;
-        if (hasBuyFixed != 0)
-        {
-            fixedBackButton.Interactable = backTypeNow != 1;
-            fixedBackButtonText.Text = "USE FIXED BACK";
-        }
-        else fixedBackButtonText.Text = "BUY FIXED BACK";
-        if (hasBuyDump != 0)
-        {
-            dumpBackButton.Interactable = backTypeNow != 2;
-            dumpBackButtonText.Text = "USE DUMP BACK";
-        }
-        else dumpBackButtonText.Text = "BUY DUMP BACK";
-
-        fixedBackPriceTag.SetActive(hasBuyFixed == 0);
-        fixedBackFittedTag.SetActive(hasBuyFixed != 0 && backTypeNow == 1);
-        dumpBackPriceTag.SetActive(hasBuyDump == 0);
-        dumpBackFittedTag.SetActive(hasBuyDump != 0 && backTypeNow == 2);
+        backTypeNow = Progress.BackTypeNow.Value;
+        removeBackButton.Interactable = backTypeNow != BackType.None;
+        ShowOnSale(fixedBack);
+        ShowOnSale(dumpBack);
         string damage = damagePercent.For(GameMath.RoundToInt(VehicleDamage.Instance.damage * 100f));
         foreach (var text in damageTexts) text.Text = damage;
         // A wrecked driver is told before pressing that the money left will do.
@@ -111,60 +101,21 @@ public sealed class BackShop : Component
         Implementation.Instance.ShowBannerBottom();
     }
 
-    public void OpenFixedBackDialogue()
-    {
-        if (hasBuyFixed != 0) FitBack(1);
-        else
-        {
-            shopMenu.SetActive(false);
-            fixedBackDialogue.SetActive(true);
-        }
-    }
+    public void OpenFixedBackDialogue() => OpenBackDialogue(fixedBack);
 
-    public void OpenDumpBackDialogue()
-    {
-        if (hasBuyDump != 0) FitBack(2);
-        else
-        {
-            shopMenu.SetActive(false);
-            dumpBackDialogue.SetActive(true);
-        }
-    }
+    public void OpenDumpBackDialogue() => OpenBackDialogue(dumpBack);
 
-    public void BuyFixedBack()
-    {
-        if (Balance.Instance.currentBalance >= fixedBackPrice)
-        {
-            Balance.Instance.SpendTheBalance(fixedBackPrice);
-            Prefs.SetInt("HasBuyFixed", 1);
-            FitBack(1);
-            fixedBackDialogue.SetActive(false);
-            shopMenu.SetActive(true);
-        }
-        else ShowNoMoneyNotice(1);
-    }
+    public void BuyFixedBack() => BuyBack(fixedBack);
 
-    public void BuyDumpBack()
-    {
-        if (Balance.Instance.currentBalance >= dumpBackPrice)
-        {
-            Balance.Instance.SpendTheBalance(dumpBackPrice);
-            Prefs.SetInt("HasBuyDump", 1);
-            FitBack(2);
-            dumpBackDialogue.SetActive(false);
-            shopMenu.SetActive(true);
-        }
-        else ShowNoMoneyNotice(2);
-    }
+    public void BuyDumpBack() => BuyBack(dumpBack);
 
     /// <summary>Sold whatever the damage: a truck with none still pays the price.</summary>
     public void RepairDamage()
     {
-        if (Balance.Instance.currentBalance >= repairPrice)
+        if (Balance.Instance.TrySpend(repairPrice))
         {
             MeshesDeformation.Instance.repairRequested = true;
             VehicleDamage.Instance.damage = 0f;
-            Balance.Instance.SpendTheBalance(repairPrice);
             repairDialogue.SetActive(false);
             shopMenu.SetActive(true);
         }
@@ -183,7 +134,7 @@ public sealed class BackShop : Component
         int paid = Math.Max(money, 0);
         MeshesDeformation.Instance.repairRequested = true;
         VehicleDamage.Instance.damage = 0f;
-        if (paid > 0) Balance.Instance.SpendTheBalance(paid);
+        if (paid > 0) Balance.Instance.TrySpend(paid);
         repairDialogue.SetActive(false);
         shopMenu.SetActive(true);
         lastMoneyText.Text = paid > 0
@@ -195,7 +146,7 @@ public sealed class BackShop : Component
     }
 
     /// <summary>Takes the back off; what has been bought stays bought.</summary>
-    public void RemoveAllBacks() => FitBack(0);
+    public void RemoveAllBacks() => FitBack(BackType.None);
 
     /// <summary>Hides all three notices, whichever were shown.</summary>
     public void HideNoMoneyNotice()
@@ -219,9 +170,42 @@ public sealed class BackShop : Component
     // Back once the truck is clear of the pad, so it does not open again under a truck still standing there.
     public void ReactivateTrigger() => ZoneReopening.Reopen(this, shopTrigger);
 
-    private static void FitBack(int backType)
+    // Bought: a button to fit it, greyed while it is on, and its tag says whether it is on. Not yet: a button and a price.
+    private void ShowOnSale(BackOnSale back)
     {
-        Prefs.SetInt("BackTypeNow", backType);
+        bool bought = back.Bought.Value;
+        if (bought) back.Button.Interactable = backTypeNow != back.Type;
+        back.ButtonText.Text = bought ? back.UseText : back.BuyText;
+        back.PriceTag.SetActive(!bought);
+        back.FittedTag.SetActive(bought && backTypeNow == back.Type);
+    }
+
+    // Owned: fitted at once for free. Not yet: its purchase dialogue opens over the menu.
+    private void OpenBackDialogue(BackOnSale back)
+    {
+        if (back.Bought.Value) FitBack(back.Type);
+        else
+        {
+            shopMenu.SetActive(false);
+            back.Dialogue.SetActive(true);
+        }
+    }
+
+    private void BuyBack(BackOnSale back)
+    {
+        if (Balance.Instance.TrySpend(back.Price))
+        {
+            back.Bought.Value = true;
+            FitBack(back.Type);
+            back.Dialogue.SetActive(false);
+            shopMenu.SetActive(true);
+        }
+        else ShowNoMoneyNotice(back.NoMoneyNotice);
+    }
+
+    private static void FitBack(BackType backType)
+    {
+        Progress.BackTypeNow.Value = backType;
         VehicleBack.Instance.TruckBack();
     }
 

@@ -1,5 +1,4 @@
 using TruckGame.Platform.Input;
-using TruckGame.Platform.Storage;
 
 namespace TruckGame.State;
 
@@ -13,9 +12,6 @@ public static class KeyBindings
 {
     public const int ActionCount = 7;
 
-    private static readonly string[] prefKeys =
-        { "KeyThrottle", "KeyReverse", "KeySteerLeft", "KeySteerRight", "KeyHorn", "KeyCamera", "KeyPause" };
-
     private static readonly Key[] defaults = { Key.W, Key.S, Key.A, Key.D, Key.H, Key.C, Key.P };
 
     private static readonly string[] titles =
@@ -27,17 +23,11 @@ public static class KeyBindings
     /// <summary>The key that does <paramref name="action"/> now.</summary>
     public static Key Of(KeyAction action)
     {
-        int stored = Prefs.GetInt(prefKeys[(int)action]);
+        int stored = Progress.KeyBindingOf(action).Value;
         return IsBindable((Key)stored) ? (Key)stored : defaults[(int)action];
     }
 
     public static Key DefaultOf(KeyAction action) => defaults[(int)action];
-
-    /// <summary>The store's key names of every action's binding.</summary>
-    public static IReadOnlyList<string> StoreKeys => prefKeys;
-
-    /// <summary>The store's key name of an action's binding ("KeyThrottle").</summary>
-    public static string PrefKeyOf(KeyAction action) => prefKeys[(int)action];
 
     /// <summary>The action's name as the panel shows it.</summary>
     public static string TitleOf(KeyAction action) => titles[(int)action];
@@ -60,15 +50,15 @@ public static class KeyBindings
         KeyAction? holder = null;
         for (int i = 0; i < ActionCount; i++)
             if ((KeyAction)i != action && Of((KeyAction)i) == key) holder = (KeyAction)i;
-        if (holder is { } other) Prefs.SetInt(prefKeys[(int)other], (int)old);
-        Prefs.SetInt(prefKeys[(int)action], (int)key);
+        if (holder is { } other) Progress.KeyBindingOf(other).Value = (int)old;
+        Progress.KeyBindingOf(action).Value = (int)key;
         return holder;
     }
 
     /// <summary>Every action back on its default key.</summary>
     public static void ResetToDefaults()
     {
-        foreach (string prefKey in prefKeys) Prefs.SetInt(prefKey, 0);
+        for (int i = 0; i < ActionCount; i++) Progress.KeyBindingOf((KeyAction)i).Value = 0;
     }
 
     /// <summary>How a key is written on the panel: its letter or digit, or its name.</summary>

@@ -3,6 +3,7 @@ using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
 using TruckGame.Screens;
 using static TruckGame.Platform.Runtime.GameMath;
+using TruckGame.State;
 
 namespace TruckGame.Truck;
 
@@ -123,6 +124,6 @@ public sealed class InputSystem : Component
     {
         var tank = VehicleFuel.Instance;
         tank.fuel = MathF.Max(tank.fuel - 0.0001f, 0f);
-        Prefs.SetFloat("TruckFuel", tank.fuel);
+        Progress.TruckFuel.Value = tank.fuel;
     }
 }

@@ -2,6 +2,7 @@ using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens.Kit;
+using TruckGame.State;
 
 namespace TruckGame.Truck;
 
@@ -25,7 +26,7 @@ public sealed class VehicleFuel : Component
     protected override void OnCreate() => Instance = this;
 
     // A level stored below zero by an earlier version of the game reads as an empty tank.
-    protected override void OnStart() => fuel = MathF.Max(Prefs.GetFloat("TruckFuel"), 0f);
+    protected override void OnStart() => fuel = MathF.Max(Progress.TruckFuel.Value, 0f);
 
     protected override void OnFrame()
     {

@@ -57,10 +57,9 @@ public sealed class GasStation : Component
         // The level is a float; 0.7 is compared in double precision, so a stored 0.7f counts as below.
         if (fuel.fuel < 0.7)
         {
-            if (money >= fuelPrice)
+            if (Balance.Instance.TrySpend(fuelPrice))
             {
                 Refill();
-                Balance.Instance.SpendTheBalance(fuelPrice);
                 FinishGasStation();
             }
             else if (fuel.fuel <= VehicleFuel.StopLevel) LastMoneyRefill(money);
@@ -101,7 +100,7 @@ public sealed class GasStation : Component
     {
         int paid = Math.Max(money, 0);
         Refill();
-        if (paid > 0) Balance.Instance.SpendTheBalance(paid);
+        if (paid > 0) Balance.Instance.TrySpend(paid);
         lastMoneyText.Text = paid > 0
             ? "TANK FILLED FOR YOUR LAST $" + paid.ToString(System.Globalization.CultureInfo.InvariantCulture) + "!"
             : "TANK FILLED ON THE HOUSE!";
@@ -113,6 +112,6 @@ public sealed class GasStation : Component
     private static void Refill()
     {
         VehicleFuel.Instance.fuel = 1f;
-        Prefs.SetFloat("TruckFuel", 1f);
+        Progress.TruckFuel.Value = 1f;
     }
 }

@@ -69,9 +69,9 @@ public sealed class BalanceTests
     }
 
     [Theory]
-    [InlineData(true, 1450)]   // spend then earn: the earning's write wins
-    [InlineData(false, 600)]   // earn then spend: the earning is lost
-    public void TwoChangesInOneFrame_TheLastWriteWins(bool spendFirst, int stored)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEarnAndASpendInOneFrame_BothCount_InEitherOrder(bool spendFirst)
     {
         using var play = new Play();
         var game = play.Game;
@@ -79,8 +79,53 @@ public sealed class BalanceTests
         var balance = game.Find<Balance>()!;
         if (spendFirst) { balance.SpendTheBalance(100); balance.EarnSomeBalance(750); }
         else { balance.EarnSomeBalance(750); balance.SpendTheBalance(100); }
+        Assert.Equal(1350, balance.currentBalance);
+        Assert.Equal(1350, Progress.Balance.Value);
         game.Step();
-        Assert.Equal(stored, game.Prefs.GetInt("Balance"));
+        Assert.Equal("BALANCE : $1,350", balance.balanceText.Text);
+    }
+
+    [Fact]
+    public void TwoPurchasesInOneFrame_AreEachPaidFor_AndTheSecondPriceTestSeesTheFirstCharge()
+    {
+        using var play = new Play();
+        var game = play.Game;
+        play.Enter();
+        Progress.Balance.Value = 2000;
+        game.Step();
+        var shop = game.Find<TruckGame.Shops.BackShop>()!;
+        shop.BuyFixedBack();
+        shop.RepairDamage();
+        Assert.Equal(1400, Progress.Balance.Value);
+        Assert.True(Progress.HasBuyFixed.Value);
+
+        // With $550 left the dump back's $800 is refused in the same frame as the fixed back's $500 is paid.
+        Progress.HasBuyFixed.Value = false;
+        Progress.Balance.Value = 1050;
+        game.Step();
+        shop.BuyFixedBack();
+        shop.BuyDumpBack();
+        Assert.Equal(550, Progress.Balance.Value);
+        Assert.False(Progress.HasBuyDump.Value);
+        Assert.Equal(BackType.Fixed, Progress.BackTypeNow.Value);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 100, 750, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void AnEarningPastTheIntegerRange_StopsAtIt(int start, int earned, int stored)
+    {
+        using var play = new Play();
+        var game = play.Game;
+        play.Enter();
+        Progress.Balance.Value = start;
+        game.Step();
+        var balance = game.Find<Balance>()!;
+        balance.EarnSomeBalance(earned);
+        game.Step();
+        Assert.Equal(stored, Progress.Balance.Value);
+        Assert.Equal("BALANCE : $2,147,483,647", balance.balanceText.Text);
     }
 
     [Fact]
