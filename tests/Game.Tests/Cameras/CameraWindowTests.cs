@@ -1,3 +1,4 @@
+using TruckGame.State;
 using System.Numerics;
 using TruckGame.Cameras;
 using TruckGame.Game.Tests.Window;
@@ -29,8 +30,8 @@ public sealed class CameraWindowTests(ITestOutputHelper output) : IDisposable
         if (fixedBack)
         {
             // Past the first run's erase, with the back the first load takes: the route runs all the way to the wood hut.
-            game.Prefs.SetInt("FirstTimePlay", 1);
-            game.Prefs.SetInt("BackTypeNow", 1);
+            Progress.FirstTimePlay.Value = 1;
+            Progress.BackTypeNow.Value = BackType.Fixed;
         }
         game.LoadScene(GameScenes.Play);
         // Past the reload and the loading screen.

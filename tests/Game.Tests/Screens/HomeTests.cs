@@ -1,3 +1,4 @@
+using TruckGame.State;
 using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Runtime;
@@ -39,14 +40,14 @@ public sealed class HomeTests : IDisposable
             game.Step();
         }
         Assert.Equal(new[] { chosen }, Ringed());
-        Assert.Equal(chosen, game.Prefs.GetInt("Steering"));
+        Assert.Equal(chosen, Progress.Steering.Value);
     }
 
     [Fact]
     public void TiltChosen_IsRingedAfterARestart_AndTheDriveSteersByTilt()
     {
         // A player who has driven before: a new store's first drive wipes it, the steering choice with it.
-        game.Prefs.SetInt("FirstTimePlay", 1);
+        Progress.FirstTimePlay.Value = 1;
         game.LoadScene(GameScenes.Home);
         game.Click("ChooseSteer2");
         game.Dispose();
@@ -124,7 +125,7 @@ public sealed class HomeTests : IDisposable
     {
         game.LoadScene(GameScenes.Home);
         // As the settings panel over the menu writes it.
-        game.Prefs.SetInt("Steering", 2);
+        Progress.Steering.Value = 2;
         game.Step();
         Assert.Equal(new[] { 2 }, Ringed());
         Assert.Equal(2, game.Find<Home>()!.steeringMode);

@@ -43,7 +43,7 @@ public sealed class SettingsPanelTests
         var quiet = SoundOutput.HeardGains(engine);
         Assert.Equal(loud.Left * 0.7f, quiet.Left, 4);
         Assert.Equal(loud.Right * 0.7f, quiet.Right, 4);
-        Assert.Equal(0.7f, s.Game.Prefs.GetFloat("Volume"), 5);
+        Assert.Equal(0.7f, Progress.Volume.Value, 5);
         Assert.Equal("70 %", s.Caption("volume"));
         Assert.Equal(0.7f, s.Game.Find("volumeBar")!.GetComponent<Image>()!.FillAmount, 5);
 
@@ -66,9 +66,9 @@ public sealed class SettingsPanelTests
         s.Home();
         s.Open();
         s.Game.Click("VolumeUp");
-        Assert.Equal(1f, s.Game.Prefs.GetFloat("Volume"), 5);
+        Assert.Equal(1f, Progress.Volume.Value, 5);
         for (int i = 0; i < 12; i++) s.Game.Click("VolumeDown");
-        Assert.Equal(0f, s.Game.Prefs.GetFloat("Volume"), 5);
+        Assert.Equal(0f, Progress.Volume.Value, 5);
         Assert.Equal(0f, SoundOutput.MasterVolume);
         Assert.Equal("0 %", s.Caption("volume"));
     }
@@ -86,7 +86,7 @@ public sealed class SettingsPanelTests
 
         s.Game.Click("SetResolution" + preset);
 
-        Assert.Equal(preset, s.Game.Prefs.GetInt("Resolution"));
+        Assert.Equal(preset, Progress.Resolution.Value);
         Assert.Equal((width, height, false), (Screen.Width, Screen.Height, Screen.FullScreen));
         foreach (int other in new[] { 506, 720, 1080 })
             Assert.Equal(other == preset, s.Game.Find("SetResolution" + other)!.GetComponent<Outline>()!.Enabled);
@@ -109,7 +109,7 @@ public sealed class SettingsPanelTests
         Assert.True(Screen.FullScreen);
         s.Game.Click("SetFullScreen0");
         Assert.Equal((900, 506, false), (Screen.Width, Screen.Height, Screen.FullScreen));
-        Assert.Equal(1, s.Game.Prefs.GetInt("Windowed"));
+        Assert.Equal(1, Progress.Windowed.Value);
         Assert.False(s.Game.Find("SetFullScreen1")!.GetComponent<Outline>()!.Enabled);
         Assert.True(s.Game.Find("SetFullScreen0")!.GetComponent<Outline>()!.Enabled);
 
@@ -120,7 +120,7 @@ public sealed class SettingsPanelTests
         PauseAndOpen(next);
         next.Game.Click("SetFullScreen1");
         Assert.True(Screen.FullScreen);
-        Assert.Equal(0, next.Game.Prefs.GetInt("Windowed"));
+        Assert.Equal(0, Progress.Windowed.Value);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class SettingsPanelTests
         s.Home();
         s.Open();
         s.Game.Click("SettingsSteer2");
-        Assert.Equal(2, s.Game.Prefs.GetInt("Steering"));
+        Assert.Equal(2, Progress.Steering.Value);
         Assert.True(s.Game.Find("SettingsSteer2")!.GetComponent<Outline>()!.Enabled);
 
         Drive(s);
@@ -140,7 +140,7 @@ public sealed class SettingsPanelTests
         Assert.True(s.Game.Find("SettingsSteer2")!.GetComponent<Outline>()!.Enabled);
         s.Game.Click("SettingsSteer1");
 
-        Assert.Equal(1, s.Game.Prefs.GetInt("Steering"));
+        Assert.Equal(1, Progress.Steering.Value);
         Assert.True(controls.useWheel);
         Assert.False(controls.useTilt);
         Assert.True(s.Game.Find("steeringWheelObject")!.ActiveSelf);
@@ -162,7 +162,7 @@ public sealed class SettingsPanelTests
         s.Tap(Key.I);
         Assert.Null(s.Settings.Listening);
         Assert.Equal(Key.I, KeyBindings.Of(KeyAction.Throttle));
-        Assert.Equal((int)Key.I, s.Game.Prefs.GetInt("KeyThrottle"));
+        Assert.Equal((int)Key.I, Progress.KeyBindingOf(KeyAction.Throttle).Value);
         Assert.Equal("I", s.Caption("RebindThrottle"));
 
         s.Tap(Key.Escape);

@@ -1,3 +1,4 @@
+using TruckGame.State;
 using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Services;
@@ -16,9 +17,9 @@ public sealed class PromotionTests : IDisposable
 
     private bool CardShown => game.Find("promotionCard")!.ActiveSelf;
 
-    private int Count => game.Prefs.GetInt("openSceneCountBeforePromotion");
+    private int Count => Progress.OpenSceneCountBeforePromotion.ReadFrom(game.Prefs);
 
-    private string Remembered => game.Prefs.GetString("savedSceneBeforePromotion");
+    private string Remembered => Progress.SavedSceneBeforePromotion.ReadFrom(game.Prefs);
 
     // The fourth visit to the menu goes to the promotion: the menu again, with the card over it.
     private void VisitHomeUntilThePromotion()
@@ -105,7 +106,7 @@ public sealed class PromotionTests : IDisposable
     [Fact]
     public void ACountAlreadyPastTheMark_NeverShowsTheCard_AndKeepsGrowing()
     {
-        game.Prefs.SetInt("openSceneCountBeforePromotion", 9);
+        Progress.OpenSceneCountBeforePromotion.Value = 9;
         game.LoadScene(GameScenes.Home);
         game.Step();
         Assert.False(CardShown);

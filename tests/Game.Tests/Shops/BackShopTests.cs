@@ -1,3 +1,4 @@
+using TruckGame.State;
 using TruckGame.Cameras;
 using TruckGame.Game.Tests.World;
 using TruckGame.Platform.Runtime;
@@ -29,10 +30,10 @@ public sealed class BackShopTests
     }
 
     [Theory]
-    [InlineData(OpenFixed, "fixedBackDialogue", "BuyFixedBack", 500, "HasBuyFixed", 1, "fixedBackButtonText", "USE FIXED BACK")]
-    [InlineData(OpenDump, "dumpBackDialogue", "BuyDumpBack", 800, "HasBuyDump", 2, "dumpBackButtonText", "USE DUMP BACK")]
+    [InlineData(OpenFixed, "fixedBackDialogue", "BuyFixedBack", 500, BackType.Fixed, "fixedBackButtonText", "USE FIXED BACK")]
+    [InlineData(OpenDump, "dumpBackDialogue", "BuyDumpBack", 800, BackType.Dump, "dumpBackButtonText", "USE DUMP BACK")]
     public void BuyingABack_WithExactlyItsPrice_FitsIt_AndFromTheNextFrameItsButtonSaysUse_AndIsOff(
-        string open, string dialogue, string buy, int price, string boughtKey, int backType, string labelName, string label)
+        string open, string dialogue, string buy, int price, BackType backType, string labelName, string label)
     {
         using var d = Enter(money: price);
         var shop = d.Game.Find<BackShop>()!;
@@ -41,21 +42,21 @@ public sealed class BackShopTests
         Assert.False(d.Shown("shopMenu").ActiveSelf);
 
         d.Game.Click(buy);
-        Assert.Equal(0, d.Game.Prefs.GetInt("Balance"));
-        Assert.Equal(1, d.Game.Prefs.GetInt(boughtKey));
-        Assert.Equal(backType, d.Game.Prefs.GetInt("BackTypeNow"));
-        Assert.Equal(backType == 1, d.Back.fixedBack.ActiveSelf);
-        Assert.Equal(backType == 2, d.Back.dumpBack.ActiveSelf);
+        Assert.Equal(0, Progress.Balance.Value);
+        Assert.True((backType == BackType.Fixed ? Progress.HasBuyFixed : Progress.HasBuyDump).Value);
+        Assert.Equal(backType, Progress.BackTypeNow.Value);
+        Assert.Equal(backType == BackType.Fixed, d.Back.fixedBack.ActiveSelf);
+        Assert.Equal(backType == BackType.Dump, d.Back.dumpBack.ActiveSelf);
         Assert.False(d.Shown(dialogue).ActiveSelf);
         Assert.True(d.Shown("shopMenu").ActiveSelf);
 
         d.Game.Step();
-        var button = backType == 1 ? shop.fixedBackButton : shop.dumpBackButton;
+        var button = backType == BackType.Fixed ? shop.fixedBackButton : shop.dumpBackButton;
         Assert.Equal(label, d.Text(labelName));
         Assert.False(button.Interactable);
         Assert.True(shop.removeBackButton.Interactable);
         // Owned: the price goes and the fitted mark shows.
-        string field = backType == 1 ? "fixedBack" : "dumpBack";
+        string field = backType == BackType.Fixed ? "fixedBack" : "dumpBack";
         Assert.False(d.Shown(field + "PriceTag").ActiveSelf);
         Assert.True(d.Shown(field + "FittedTag").ActiveSelf);
         Assert.Equal(0, d.Money);
@@ -84,10 +85,10 @@ public sealed class BackShopTests
         d.Game.Step(1);
         Assert.False(noticeObject.ActiveSelf);
 
-        Assert.Equal(money, d.Game.Prefs.GetInt("Balance"));
-        Assert.Equal(0, d.Game.Prefs.GetInt("HasBuyFixed"));
-        Assert.Equal(0, d.Game.Prefs.GetInt("HasBuyDump"));
-        Assert.Equal(0, d.Game.Prefs.GetInt("BackTypeNow"));
+        Assert.Equal(money, Progress.Balance.Value);
+        Assert.False(Progress.HasBuyFixed.Value);
+        Assert.False(Progress.HasBuyDump.Value);
+        Assert.Equal(BackType.None, Progress.BackTypeNow.Value);
         Assert.False(d.Back.fixedBack.ActiveSelf || d.Back.dumpBack.ActiveSelf);
         Assert.Equal(0.5f, damage.damage);
         Assert.False(d.Game.Find<MeshesDeformation>()!.repairRequested);
@@ -109,7 +110,7 @@ public sealed class BackShopTests
         Assert.False(shop.fixedBackButton.Interactable);
 
         d.Game.Click(OpenDump);
-        Assert.Equal(2, d.Game.Prefs.GetInt("BackTypeNow"));
+        Assert.Equal(BackType.Dump, Progress.BackTypeNow.Value);
         Assert.True(d.Back.dumpBack.ActiveSelf);
         Assert.False(d.Back.fixedBack.ActiveSelf);
         Assert.False(d.Shown("dumpBackDialogue").ActiveSelf);
@@ -121,19 +122,19 @@ public sealed class BackShopTests
         Assert.Equal("USE DUMP BACK", d.Text("dumpBackButtonText"));
 
         d.Game.Click("RemoveAllBacks");
-        Assert.Equal(0, d.Game.Prefs.GetInt("BackTypeNow"));
+        Assert.Equal(BackType.None, Progress.BackTypeNow.Value);
         Assert.False(d.Back.fixedBack.ActiveSelf || d.Back.dumpBack.ActiveSelf);
-        Assert.Equal(1, d.Game.Prefs.GetInt("HasBuyFixed"));
-        Assert.Equal(1, d.Game.Prefs.GetInt("HasBuyDump"));
+        Assert.True(Progress.HasBuyFixed.Value);
+        Assert.True(Progress.HasBuyDump.Value);
         d.Game.Step();
         Assert.False(shop.removeBackButton.Interactable);
         Assert.True(shop.fixedBackButton.Interactable && shop.dumpBackButton.Interactable);
 
         d.Game.Click(OpenFixed);
-        Assert.Equal(1, d.Game.Prefs.GetInt("BackTypeNow"));
+        Assert.Equal(BackType.Fixed, Progress.BackTypeNow.Value);
         Assert.True(d.Back.fixedBack.ActiveSelf);
         Assert.False(d.Shown("fixedBackDialogue").ActiveSelf);
-        Assert.Equal(300, d.Game.Prefs.GetInt("Balance"));
+        Assert.Equal(300, Progress.Balance.Value);
     }
 
     [Theory]
@@ -153,7 +154,7 @@ public sealed class BackShopTests
         d.Game.Click("RepairDamage");
         Assert.Equal(0f, damage.damage);
         Assert.True(d.Game.Find<MeshesDeformation>()!.repairRequested);
-        Assert.Equal(0, d.Game.Prefs.GetInt("Balance"));
+        Assert.Equal(0, Progress.Balance.Value);
         Assert.False(d.Shown("repairDialogue").ActiveSelf);
         Assert.True(d.Shown("shopMenu").ActiveSelf);
         d.Game.Step();
@@ -179,7 +180,7 @@ public sealed class BackShopTests
         d.Game.Click("RepairDamage");
         Assert.Equal(0f, damage.damage);
         Assert.True(d.Game.Find<MeshesDeformation>()!.repairRequested);
-        Assert.Equal(0, d.Game.Prefs.GetInt("Balance"));
+        Assert.Equal(0, Progress.Balance.Value);
         Assert.True(d.Shown("shopMenu").ActiveSelf);
         Assert.False(d.Shown("noMoneyNotices0").ActiveSelf);
         Assert.True(d.Shown("repairLastMoneyNotice").ActiveSelf);
@@ -228,8 +229,8 @@ public sealed class BackShopTests
         Assert.True(d.Shown("backShopScreen").ActiveSelf);
         Assert.True(d.Shown("shopMenu").ActiveSelf);
         Assert.False(d.Shown(dialogue).ActiveSelf);
-        Assert.Equal(1000, d.Game.Prefs.GetInt("Balance"));
-        Assert.Equal(0, d.Game.Prefs.GetInt("BackTypeNow"));
+        Assert.Equal(1000, Progress.Balance.Value);
+        Assert.Equal(BackType.None, Progress.BackTypeNow.Value);
     }
 
     [Theory]
@@ -278,8 +279,8 @@ public sealed class BackShopTests
     private static Delivery Enter(int money, (bool Fixed, bool Dump) bought = default, int back = 0)
     {
         var d = new Delivery(back: back, money: money);
-        d.Game.Prefs.SetInt("HasBuyFixed", bought.Fixed ? 1 : 0);
-        d.Game.Prefs.SetInt("HasBuyDump", bought.Dump ? 1 : 0);
+        Progress.HasBuyFixed.Value = bought.Fixed;
+        Progress.HasBuyDump.Value = bought.Dump;
         d.DriveInto("BackShop");
         Assert.True(d.Shown("backShopScreen").ActiveSelf);
         d.Game.Step();

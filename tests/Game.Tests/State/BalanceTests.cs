@@ -11,16 +11,16 @@ public sealed class BalanceTests
         var game = play.Game;
         game.Prefs.SetInt("UserConsent", 1);
         game.LoadScene(2);
-        Assert.Equal(700, game.Prefs.GetInt("Balance"));
-        Assert.Equal(1.0f, game.Prefs.GetFloat("TruckFuel"));
-        Assert.Equal(1, game.Prefs.GetInt("FirstTimePlay"));
+        Assert.Equal(700, Progress.Balance.Value);
+        Assert.Equal(1.0f, Progress.TruckFuel.Value);
+        Assert.Equal(1, Progress.FirstTimePlay.Value);
         Assert.Equal(0, game.Prefs.GetInt("UserConsent"));
-        Assert.Equal(0, game.Prefs.GetInt("MissionNumbNow"));
-        Assert.Equal("", game.Prefs.GetString("savedSceneBeforePromotion"));
+        Assert.Equal(0, Progress.MissionNumbNow.Value);
+        Assert.Equal("", Progress.SavedSceneBeforePromotion.Value);
 
         // Earned before the first frame, the reward still adds to the stored amount.
         game.Find<Balance>()!.EarnSomeBalance(750);
-        Assert.Equal(1450, game.Prefs.GetInt("Balance"));
+        Assert.Equal(1450, Progress.Balance.Value);
         game.Step(2);
         var balance = game.Find<Balance>()!;
         Assert.Equal("BALANCE : $1,450", balance.balanceText.Text);
@@ -28,7 +28,7 @@ public sealed class BalanceTests
         balance.EarnSomeBalance(750);
         Assert.Equal("BALANCE : $1,450", balance.balanceText.Text);
         game.Step();
-        Assert.Equal(2200, game.Prefs.GetInt("Balance"));
+        Assert.Equal(2200, Progress.Balance.Value);
         foreach (var label in new[] { balance.balanceText, balance.balanceText2, balance.balanceText3, balance.balanceText4 })
             Assert.Equal("BALANCE : $2,200", label.Text);
     }
@@ -38,20 +38,20 @@ public sealed class BalanceTests
     {
         using var play = new Play();
         var game = play.Game;
-        game.Prefs.SetInt("Steering", 2);
-        game.Prefs.SetInt("Windowed", 1);
-        game.Prefs.SetInt("Resolution", 1080);
-        game.Prefs.SetFloat("Volume", 0.4f);
-        game.Prefs.SetInt("KeyHorn", (int)TruckGame.Platform.Input.Key.J);
-        game.Prefs.SetInt("MissionNumbNow", 3);
+        Progress.Steering.Value = 2;
+        Progress.Windowed.Value = 1;
+        Progress.Resolution.Value = 1080;
+        Progress.Volume.Value = 0.4f;
+        Progress.KeyBindingOf(KeyAction.Horn).Value = (int)TruckGame.Platform.Input.Key.J;
+        Progress.MissionNumbNow.Value = 3;
         play.Enter();
-        Assert.Equal(700, game.Prefs.GetInt("Balance"));
-        Assert.Equal(0, game.Prefs.GetInt("MissionNumbNow"));
-        Assert.Equal(2, game.Prefs.GetInt("Steering"));
+        Assert.Equal(700, Progress.Balance.Value);
+        Assert.Equal(0, Progress.MissionNumbNow.Value);
+        Assert.Equal(2, Progress.Steering.Value);
         Assert.Equal(2, game.Find<TruckGame.Screens.PlayUi>()!.steeringMode);
-        Assert.Equal(1, game.Prefs.GetInt("Windowed"));
-        Assert.Equal(1080, game.Prefs.GetInt("Resolution"));
-        Assert.Equal(0.4f, game.Prefs.GetFloat("Volume"));
+        Assert.Equal(1, Progress.Windowed.Value);
+        Assert.Equal(1080, Progress.Resolution.Value);
+        Assert.Equal(0.4f, Progress.Volume.Value);
         Assert.Equal(TruckGame.Platform.Input.Key.J, KeyBindings.Of(KeyAction.Horn));
     }
 
@@ -60,11 +60,11 @@ public sealed class BalanceTests
     {
         using var play = new Play();
         var game = play.Game;
-        game.Prefs.SetInt("FirstTimePlay", 1);
-        game.Prefs.SetInt("Balance", 12345);
-        game.Prefs.SetInt("MissionNumbNow", 4);
+        Progress.FirstTimePlay.Value = 1;
+        Progress.Balance.Value = 12345;
+        Progress.MissionNumbNow.Value = 4;
         play.Enter();
-        Assert.Equal(4, game.Prefs.GetInt("MissionNumbNow"));
+        Assert.Equal(4, Progress.MissionNumbNow.Value);
         Assert.Equal("BALANCE : $12,345", game.Find<Balance>()!.balanceText.Text);
     }
 

@@ -1,3 +1,4 @@
+using TruckGame.State;
 using System.Numerics;
 using TruckGame.Platform.Hosting;
 using TruckGame.Truck;
@@ -14,9 +15,9 @@ public sealed class DriverControlsTests : IDisposable
 
     private (InputSystem Controls, VehicleController Truck) Enter(int steering)
     {
-        game.Prefs.SetInt("FirstTimePlay", 1);
-        game.Prefs.SetFloat("TruckFuel", 1f);
-        game.Prefs.SetInt("Steering", steering);
+        Progress.FirstTimePlay.Value = 1;
+        Progress.TruckFuel.Value = 1f;
+        Progress.Steering.Value = steering;
         play.Enter();
         return (InputSystem.Instance, play.Truck);
     }
@@ -89,7 +90,7 @@ public sealed class DriverControlsTests : IDisposable
         controls.Throttle();
         controls.ThrottleReverse();
         Assert.Equal(1f - 0.0001f - 0.0001f, fuel.fuel);
-        Assert.Equal(fuel.fuel, game.Prefs.GetFloat("TruckFuel"));
+        Assert.Equal(fuel.fuel, Progress.TruckFuel.Value);
         Assert.Equal(-1f, controls.throttleInput);
 
         fuel.fuel = 0.1f;
@@ -147,9 +148,9 @@ public sealed class DriverControlsTests : IDisposable
         VehicleFuel.Instance.fuel = 0.00015f;
         for (int i = 0; i < 5; i++) controls.Throttle();
         Assert.Equal(0f, VehicleFuel.Instance.fuel);
-        Assert.Equal(0f, game.Prefs.GetFloat("TruckFuel"));
+        Assert.Equal(0f, Progress.TruckFuel.Value);
 
-        game.Prefs.SetFloat("TruckFuel", -0.02f);
+        Progress.TruckFuel.Value = -0.02f;
         play.Enter();
         game.Step();
         Assert.Equal(0f, VehicleFuel.Instance.fuel);

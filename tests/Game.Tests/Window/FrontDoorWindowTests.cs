@@ -1,3 +1,4 @@
+using TruckGame.State;
 using Xunit.Abstractions;
 
 namespace TruckGame.Game.Tests.Window;
@@ -34,9 +35,9 @@ public sealed class FrontDoorWindowTests(ITestOutputHelper output) : IDisposable
         // A player who has driven before (the first drive of a new store wipes the progress and the ads' answers).
         using var game = DriveProcess.StartAtTheSplash(cacheHome.Path, prefs =>
         {
-            prefs.SetInt("FirstTimePlay", 1);
-            prefs.SetInt("Balance", 700);
-            prefs.SetFloat("TruckFuel", 1f);
+            Progress.FirstTimePlay.WriteTo(prefs, 1);
+            Progress.Balance.WriteTo(prefs, 700);
+            Progress.TruckFuel.WriteTo(prefs, 1f);
         });
 
         var splash = game.WaitFor(Shot("front-splash"), s => s.Share(0, 0, s.Width, 60, IsSplashSky) > 0.9f || PlayGreen(s) > 0.9f, "splash", TimeSpan.FromSeconds(30));
@@ -98,7 +99,7 @@ public sealed class FrontDoorWindowTests(ITestOutputHelper output) : IDisposable
 
         string log = game.GameLog();
         using var prefs = game.StopAndOpenPrefs();
-        Assert.Equal(1, prefs.GetInt("Steering"));
+        Assert.Equal(1, Progress.Steering.ReadFrom(prefs));
         Assert.Equal(1, prefs.GetInt("UserConsent"));
         Assert.Contains("Share result: NotShared, selected app: ", log, StringComparison.Ordinal);
         Assert.DoesNotContain("Exception", log, StringComparison.Ordinal);
