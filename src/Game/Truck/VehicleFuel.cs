@@ -43,4 +43,6 @@ public sealed class VehicleFuel : Component
             fuelWarningText.Text = fuelWarningMessage;
         }
     }
+
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
 }

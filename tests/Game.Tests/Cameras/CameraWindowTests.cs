@@ -33,7 +33,7 @@ public sealed class CameraWindowTests(ITestOutputHelper output) : IDisposable
             game.Prefs.SetInt("BackTypeNow", 1);
         }
         game.LoadScene(GameScenes.Play);
-        // Past the reload and the loading screen.
+        // Past the loading screen.
         game.Step(170);
         return game;
     }
