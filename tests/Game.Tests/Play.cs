@@ -35,7 +35,13 @@ internal sealed class Play : IDisposable
     public static Play OnTheMap()
     {
         var play = new Play();
-        play.Enter();
+        try { play.Enter(); }
+        catch
+        {
+            // The next test needs the host's doors.
+            play.Dispose();
+            throw;
+        }
         return play;
     }
 
@@ -51,16 +57,15 @@ internal sealed class Play : IDisposable
     /// <summary>Enters the play scene again, as coming back from the menu does.</summary>
     public void Enter() => Enter(Game);
 
-    /// <summary>Enters the play scene as a player does: it loads, reloads itself once at the end of its first frame, and settles.</summary>
+    /// <summary>Enters the play scene as a player does, and runs its first frame: the chase camera has found the truck.</summary>
     public static void Enter(GameHost game)
     {
         game.LoadScene(GameScenes.Play);
         // A window host reaches the play scene through its loading scene while the content is made on worker threads.
         for (int i = 0; i < 3000 && game.ActiveSceneName != "Play"; i++) game.Step();
-        var first = game.ActiveScene;
+        var scene = game.ActiveScene;
         game.Step();
-        Assert.NotSame(first, game.ActiveScene);
-        game.Step();
+        Assert.Same(scene, game.ActiveScene);
     }
 
     public void Dispose()

@@ -12,8 +12,7 @@ internal static class PlayEntry
         game.LoadScene(GameScenes.Play);
         for (int i = 0; i < 3600 && (game.ActiveSceneName != "Play" || game.Find<VehicleController>() is null); i++) game.Step();
         if (game.Find<VehicleController>() is null) throw new InvalidOperationException("the play scene did not come up within 3,600 frames");
-        // The play scene reloads itself once at the end of its first frame.
-        game.Step();
+        // Its first frame: the chase camera finds the truck at the end of it.
         game.Step();
     }
 }

@@ -71,16 +71,15 @@ internal static class LaunchBench
             // Timed from the frame of the press: the request is served at the end of it, as a click's is.
             double pressed = StartupTrace.Now;
             game.ActiveScene!.LoadScene(GameScenes.Play);
-            double? loading = null, firstPlay = null, settled = null;
-            while (settled is null && clock.Elapsed < Limit)
+            double? loading = null, firstPlay = null;
+            while (firstPlay is null && clock.Elapsed < Limit)
             {
                 game.Step();
                 var marks = StartupTrace.Marks.Skip(before).ToList();
                 loading ??= At(marks, "drawn Loading", 0, pressed);
                 firstPlay ??= At(marks, "drawn Play", 0, pressed);
-                settled ??= At(marks, "drawn Play", 1, pressed);
             }
-            Console.WriteLine(Line("loading screen", loading) + "\n" + Line("play drawn", firstPlay) + "\n" + Line("play settled", settled) + "\nstartup done 0");
+            Console.WriteLine(Line("loading screen", loading) + "\n" + Line("play drawn", firstPlay) + "\nstartup done 0");
             return 0;
         }
         finally
@@ -98,9 +97,9 @@ internal static class LaunchBench
 
     private static string Line(string name, double? ms) => "startup " + name.Replace(' ', '_') + " " + (ms ?? double.NaN).ToString("F0", CultureInfo.InvariantCulture);
 
-    // The game's own launch: its first drawn frame whatever the scene, then the play scene's two loads if it starts there.
+    // The game's own launch: its first drawn frame whatever the scene, and the play scene drawn if it starts there.
     private static bool GameSettled(IReadOnlyList<(string Name, double Ms, double Wall)> lines) =>
-        lines.Count(l => l.Name == "drawn Play") >= 2 || (lines.Any(l => l.Name.StartsWith("drawn", StringComparison.Ordinal)) && lines.Any(l => l.Name == "prepared Play") && !lines.Any(l => l.Name is "drawn Loading" or "build Play"));
+        lines.Any(l => l.Name == "drawn Play") || (lines.Any(l => l.Name.StartsWith("drawn", StringComparison.Ordinal)) && lines.Any(l => l.Name == "prepared Play") && !lines.Any(l => l.Name is "drawn Loading" or "build Play"));
 
     /// <summary>
     /// Starts one program and reads its "startup NAME MS" lines until <paramref name="enough"/>; returns, per milestone,
@@ -140,7 +139,7 @@ internal static class LaunchBench
         foreach (var (name, ms, wall) in got)
         {
             if (!child && name.StartsWith("drawn", StringComparison.Ordinal)) result.TryAdd("first frame", wall);
-            string key = name == "drawn Play" && result.ContainsKey("play drawn") ? "play settled" : name == "drawn Play" ? "play drawn" : name;
+            string key = name == "drawn Play" ? "play drawn" : name;
             if (name == "done") continue;
             result.TryAdd(key.Replace('_', ' '), child ? ms : wall);
         }
@@ -159,7 +158,7 @@ internal static class LaunchBench
     private static void Report(string title, Dictionary<string, List<double>> figures, double bare)
     {
         Console.WriteLine("  " + title);
-        foreach (string key in new[] { "first frame", "drawn Loading", "loading screen", "prepared Play", "play drawn", "play settled" })
+        foreach (string key in new[] { "first frame", "drawn Loading", "loading screen", "prepared Play", "play drawn" })
         {
             if (!figures.TryGetValue(key, out var list)) continue;
             double m = Median(list);

@@ -31,6 +31,8 @@ public sealed class CameraSwitch : Component
         for (int i = 0; i < found.Count; i++) flares[i] = found[i].GetComponent<FlareLookAt>()!;
     }
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     public void NextCamera()
     {
         currentCamera = currentCamera < cameras.Length - 1 ? currentCamera + 1 : 0;

@@ -1,15 +1,13 @@
 using System.Numerics;
 using TruckGame.Platform.Physics;
-using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using static TruckGame.Platform.Runtime.GameMath;
 
 namespace TruckGame.Cameras;
 
 /// <summary>
 /// The chase camera: stays behind and above the truck, swinging round only as fast as the truck
-/// moves. Also runs the play scene's start-up step: screen resolution, aspect, and the self-reload.
+/// moves. At the end of its first frame it finds the truck (tagged "Player") if it was not given one.
 /// </summary>
 public sealed class SmoothFollow : Component
 {
@@ -22,9 +20,9 @@ public sealed class SmoothFollow : Component
     public Vector3 offset;
     private RigidBody? targetBody;
 
-    protected override void OnStart() => StartRoutine(StartUp());
+    protected override void OnStart() => StartRoutine(FindTarget());
 
-    private IEnumerator<Wait> StartUp()
+    private IEnumerator<Wait> FindTarget()
     {
         yield return Wait.EndOfFrame;
         if (target is null)
@@ -34,26 +32,6 @@ public sealed class SmoothFollow : Component
             target = player.Transform;
         }
         targetBody = target.SceneObject.GetComponent<RigidBody>();
-
-        switch (Prefs.GetInt("Resolution"))
-        {
-            case 0: Screen.SetResolution(1280, 720, true); break;
-            case 506: Screen.SetResolution(900, 506, true); break;
-            case 720: Screen.SetResolution(1280, 720, true); break;
-            case 1080: Screen.SetResolution(1920, 1080, true); break;
-        }
-
-        Camera.Main!.Aspect = 16f / 9f;
-
-        if (Prefs.GetInt("Loaded") == 3)
-        {
-            Prefs.SetInt("Loaded", 7);
-        }
-        else
-        {
-            Scene.LoadScene(Scene.Name);
-            Prefs.SetInt("Loaded", 3);
-        }
     }
 
     protected override void OnFrame()

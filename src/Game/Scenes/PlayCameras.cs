@@ -37,7 +37,6 @@ internal static class PlayCameras
         float top = mapTop.Value;
 
         var main = ChaseCamera(scene, truck);
-        // Not a second chase camera: that component also runs the scene's start-up, which would reload the scene.
         var high = ViewCamera(scene, "highCamera", truck.TransformPoint(new Vector3(0f, 14f, -24f)), truck.Position);
         Mount(high, truck, new Vector3(0f, 14f, -24f), new Vector3(0f, 1.5f, 6f), headingSharpness: 1.5f);
         var bonnet = ViewCamera(scene, "bonnetCamera", truck.TransformPoint(new Vector3(0f, 3.2f, 3.2f)), truck.TransformPoint(new Vector3(0f, 2f, 30f)));

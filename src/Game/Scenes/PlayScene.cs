@@ -20,6 +20,8 @@ internal static class PlayScene
 {
     public static void Build(Scene scene)
     {
+        // First, so it is created before everything it sets up for.
+        scene.CreateObject("PlayStartUp").AddComponent<PlayStartUp>();
         var map = MapBuilder.Build(scene);
         Windmills.Build(scene, map.Layout);
         var truck = TruckBuilder.Build(scene, map.Layout.TruckStart);

@@ -86,6 +86,8 @@ public sealed class PhotoMode : Component
         }
     }
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     public void EnterPhotoMode()
     {
         if (isOn) return;

@@ -51,6 +51,8 @@ public sealed class PlayUi : Component
 
     protected override void OnFrame() => steeringMode = Prefs.GetInt("Steering");
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     public void PauseGame()
     {
         if (pausePanel.ActiveSelf)

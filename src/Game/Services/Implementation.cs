@@ -42,6 +42,8 @@ public sealed class Implementation : Component
         rewardedVideoAvailable = Ads.IsRewardedVideoReady;
     }
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     public void ShowInterstitial() => Ads.ShowInterstitial();
 
     public void ShowRewardedVideo() => Ads.ShowRewardedVideo(rewardedVideoFinished);

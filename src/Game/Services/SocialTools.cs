@@ -31,6 +31,8 @@ public sealed class SocialTools : Component
 
     protected override void OnCreate() => Instance = this;
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     public void ShareIt() => StartRoutine(ShareRoutine());
 
     public void RateThisGame() => Links.Open(androidStoreUrlPrefix + androidAppId);

@@ -90,6 +90,8 @@ public sealed class BackShop : Component
         repairOfferText.Text = !Stranded(money) ? "" : money > 0 ? lastMoneyOffer.For(money) : FreeOffer;
     }
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     /// <summary>Called by the shop's zone once the screen shows: the shop's own view instead of the road's.</summary>
     public void BeginBackShop()
     {

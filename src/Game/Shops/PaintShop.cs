@@ -106,6 +106,8 @@ public sealed class PaintShop : Component
         originalRimsColor = Prefs.GetInt("OriginalRimsColor");
     }
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     /// <summary>Called by the shop's zone once the screen shows.</summary>
     public void BeginPaintShop()
     {

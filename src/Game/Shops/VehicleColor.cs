@@ -48,6 +48,8 @@ public sealed class VehicleColor : Component
         RimsColorStatus();
     }
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     /// <summary>The colour of a stored index: yellow for anything outside 0 to 7.</summary>
     public static Color ColorOf(int index) => index is >= 0 and <= 7 ? Colors[index] : Colors[8];
 

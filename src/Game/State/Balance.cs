@@ -45,6 +45,8 @@ public sealed class Balance : Component
         balanceText4.Text = text;
     }
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     /// <summary>Adds to the money at once, so a later change or price test of the same frame counts it; never past the integer range.</summary>
     public void EarnSomeBalance(int amount) => Store((long)currentBalance + amount);
 
@@ -65,7 +67,7 @@ public sealed class Balance : Component
         Progress.Balance.Value = currentBalance;
     }
 
-    private static void FirstRunSetUp()
+    internal static void FirstRunSetUp()
     {
         if (Progress.FirstTimePlay.Value != 0) return;
         Progress.FreshStart();

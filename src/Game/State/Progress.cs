@@ -43,8 +43,8 @@ public static class Progress
     /// <summary>The master volume of everything the game plays, 0 to 1.</summary>
     public static readonly FloatKey Volume = new("Volume", 1f, 0f, 1f);
 
-    /// <summary>The play scene's reload marker: 3 after asking for the reload, 7 once it has happened.</summary>
-    public static readonly IntKey Loaded = new("Loaded", 0, 0, 7);
+    // Older builds also kept "Loaded", the play scene's reload marker; the play scene no longer reloads, and a
+    // value left in an old store is never read.
 
     /// <summary>The scene the cross-promotion goes back to; empty while it is not open.</summary>
     public static readonly StringKey SavedSceneBeforePromotion = new("savedSceneBeforePromotion");

@@ -58,6 +58,8 @@ public sealed class InputSystem : Component
         controller.Move(throttleInput, steerInput);
     }
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     /// <summary>Forward pedal: full throttle, and one press's worth of fuel burnt and stored.</summary>
     public void Throttle()
     {

@@ -80,6 +80,8 @@ public sealed class MeshesDeformation : Component
         RestoreStep();
     }
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     public void DeformMesh(Mesh mesh, Transform transform, Vector3 point, Vector3 impulse, int i)
     {
         Vector3 p = transform.InverseTransformPoint(point);

@@ -40,4 +40,6 @@ public sealed class VehicleDamage : Component
             damageWarningText.Text = damageWarningMessage;
         }
     }
+
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
 }

@@ -44,4 +44,6 @@ public sealed class VehicleFuel : Component
             fuelWarningText.Text = fuelWarningMessage;
         }
     }
+
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
 }

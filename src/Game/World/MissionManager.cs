@@ -81,6 +81,8 @@ public sealed class MissionManager : Component
         }
     }
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     /// <summary>Freezes a running mission's countdown; outside a mission nothing changes.</summary>
     public void PauseTimer()
     {

@@ -28,6 +28,8 @@ public sealed class TowingManager : Component
         body = towedVehicle.SceneObject.GetComponent<RigidBody>()!;
     }
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     public void TowToLocation(int location)
     {
         var ui = PlayUi.Instance;

@@ -28,6 +28,8 @@ public sealed class VehicleBack : Component
         TruckLoad();
     }
 
+    protected override void OnRemoved() => Withdraw(ref Instance, this);
+
     /// <summary>Shows the stored back: 0 none, 1 fixed, 2 dump; any other value leaves both as they are.</summary>
     public void TruckBack()
     {

@@ -7,8 +7,9 @@ namespace TruckGame.Platform.Runtime;
 /// <see cref="OnCreate"/> once (at scene load, or at the object's first activation),
 /// <see cref="OnStart"/> before the component's first frame, then every frame
 /// <see cref="OnFrame"/> and, after every component's OnFrame, <see cref="OnLateFrame"/>;
-/// <see cref="OnPhysicsStep"/> before each fixed 1/60 s physics step. Hidden objects and
-/// disabled components get no frame or step hooks.
+/// <see cref="OnPhysicsStep"/> before each fixed 1/60 s physics step, and <see cref="OnRemoved"/> last,
+/// when the component goes with its object or its scene. Hidden objects and disabled components get no
+/// frame or step hooks.
 /// </summary>
 public abstract class Component
 {
@@ -62,6 +63,22 @@ public abstract class Component
 
     /// <summary>Called when a renderer on the object becomes visible to any camera.</summary>
     protected internal virtual void OnBecameVisible() { }
+
+    /// <summary>
+    /// Called once for a created component when it goes: its object is destroyed, or its scene is replaced by
+    /// the next one (before that one is built) or ends with its host. Hidden or disabled, it is called all the
+    /// same. The place to withdraw what the component published for others, such as a static Instance.
+    /// </summary>
+    protected internal virtual void OnRemoved() { }
+
+    /// <summary>
+    /// Clears <paramref name="published"/> if it still holds <paramref name="self"/>: a component that took the
+    /// place since keeps it. For <see cref="OnRemoved"/>, so nothing reaches a component that has gone.
+    /// </summary>
+    protected static void Withdraw<T>(ref T published, T self) where T : Component
+    {
+        if (ReferenceEquals(published, self)) published = null!;
+    }
 
     /// <summary>Runs <paramref name="operation"/> once after <paramref name="seconds"/> of game time; dropped with the scene.</summary>
     public void Schedule(Action operation, float seconds) => Scene.Scheduler.Schedule(this, operation, seconds);

@@ -4,7 +4,7 @@ using System.Reflection;
 namespace TruckGame.Platform.Runtime;
 
 /// <summary>Which hooks a component type overrides, found once per type so the frame loop calls only those.</summary>
-internal readonly record struct HookMask(bool Frame, bool LateFrame, bool PhysicsStep, bool Zone, bool Contact, bool Visible)
+internal readonly record struct HookMask(bool Frame, bool LateFrame, bool PhysicsStep, bool Zone, bool Contact, bool Visible, bool Removed)
 {
     private static readonly ConcurrentDictionary<Type, HookMask> cache = new();
 
@@ -14,7 +14,8 @@ internal readonly record struct HookMask(bool Frame, bool LateFrame, bool Physic
         Overrides(t, nameof(Component.OnPhysicsStep)),
         Overrides(t, nameof(Component.OnZoneEntered)),
         Overrides(t, nameof(Component.OnContactBegan)),
-        Overrides(t, nameof(Component.OnBecameVisible))));
+        Overrides(t, nameof(Component.OnBecameVisible)),
+        Overrides(t, nameof(Component.OnRemoved))));
 
     private static bool Overrides(Type t, string name)
     {

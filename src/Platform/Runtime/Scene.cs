@@ -98,6 +98,7 @@ public sealed class Scene
         for (int i = o.Transform.Children.Count - 1; i >= 0; i--) Destroy(o.Transform.Children[i].SceneObject);
         foreach (var c in o.Components)
         {
+            Remove(c);
             if (c.Hooks.Visible && !c.Destroyed) VisibleListeners--;
             c.Destroyed = true;
             Scheduler.Cancel(c);
@@ -232,6 +233,7 @@ public sealed class Scene
         Scheduler.DropAll();
         foreach (var c in components)
         {
+            Remove(c);
             c.Destroyed = true;
             if (c is IDestroyable d)
             {
@@ -240,6 +242,14 @@ public sealed class Scene
             }
         }
         physics?.Dispose();
+    }
+
+    // A created component's last hook, once, while it is still whole: what it published goes before the next scene comes.
+    private void Remove(Component c)
+    {
+        if (!c.Created || c.Destroyed || !c.Hooks.Removed) return;
+        try { c.OnRemoved(); }
+        catch (Exception e) { Report(c, e); }
     }
 
     internal void Report(Component c, Exception e)

@@ -34,7 +34,7 @@ public sealed class CameraWindowTests(ITestOutputHelper output) : IDisposable
             Progress.BackTypeNow.Value = BackType.Fixed;
         }
         game.LoadScene(GameScenes.Play);
-        // Past the reload and the loading screen.
+        // Past the loading screen.
         game.Step(170);
         return game;
     }

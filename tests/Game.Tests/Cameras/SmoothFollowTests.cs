@@ -11,44 +11,6 @@ public sealed class SmoothFollowTests
 {
     private const float MetresPerSecondPerMph = 1f / 2.2369363f;
 
-    [Fact]
-    public void EveryFreshEntry_LoadsThePlaySceneTwice_AndLeavesLoadedAtSeven()
-    {
-        using var play = new Play();
-        var game = play.Game;
-        for (int entry = 0; entry < 2; entry++)
-        {
-            game.LoadScene(2);
-            var first = game.ActiveScene;
-            game.Step();
-            Assert.Equal(3, game.Prefs.GetInt("Loaded"));
-            Assert.NotSame(first, game.ActiveScene);
-            var second = game.ActiveScene;
-            game.Step(3);
-            Assert.Same(second, game.ActiveScene);
-            Assert.Equal(7, game.Prefs.GetInt("Loaded"));
-        }
-    }
-
-    [Theory]
-    [InlineData(0, 1280, 720)]
-    [InlineData(506, 900, 506)]
-    [InlineData(720, 1280, 720)]
-    [InlineData(1080, 1920, 1080)]
-    [InlineData(1000, 640, 480)]   // any other value leaves the screen as it was
-    public void StartUp_SetsTheResolutionPreset_AndASixteenByNineAspect(int preset, int width, int height)
-    {
-        using var play = new Play();
-        var game = play.Game;
-        Screen.SetResolution(640, 480, false);
-        game.Prefs.SetInt("FirstTimePlay", 1);
-        game.Prefs.SetInt("Resolution", preset);
-        play.Enter();
-        Assert.Equal((width, height), (Screen.Width, Screen.Height));
-        Assert.Equal(preset is 0 or 506 or 720 or 1080, Screen.FullScreen);
-        Assert.Equal(16f / 9f, Camera.Main!.Aspect, 5);
-    }
-
     /// <summary>The play scene's chase camera and the truck it follows.</summary>
     private sealed class Rig : IDisposable
     {

@@ -155,7 +155,7 @@ public sealed class PlayUiTests
         s.Ui.theEndScreen.SetActive(true);
 
         s.Game.Click("TheEnd");
-        foreach (var key in new[] { "MissionNumbNow", "Steering", "HasBuyFixed", "Balance", "TruckFuel", "Loaded" })
+        foreach (var key in new[] { "MissionNumbNow", "Steering", "HasBuyFixed", "Balance", "TruckFuel", "FirstTimePlay" })
             Assert.False(s.Game.Prefs.HasKey(key), key + " survived");
         Assert.True(s.Shown("loadingScreen"));
         s.Game.Step(89);

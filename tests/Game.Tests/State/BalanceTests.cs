@@ -21,7 +21,7 @@ public sealed class BalanceTests
         // Earned before the first frame, the reward still adds to the stored amount.
         game.Find<Balance>()!.EarnSomeBalance(750);
         Assert.Equal(1450, Progress.Balance.Value);
-        game.Step(2);
+        game.Step();
         var balance = game.Find<Balance>()!;
         Assert.Equal("BALANCE : $1,450", balance.balanceText.Text);
 

@@ -12,10 +12,13 @@ namespace TruckGame.Platform.Tests.Hosting;
 
 public sealed class HostIsolationTests
 {
-    /// <summary>Leaves a mark on every door it can reach, and counts what still runs of it.</summary>
+    /// <summary>Leaves a mark on every door it can reach, publishes itself as a game's manager does, and counts what still runs of it.</summary>
     private sealed class Litterer : Component
     {
+        public static Litterer Instance = null!;
         public static int LateRuns;
+
+        protected internal override void OnCreate() => Instance = this;
 
         protected internal override void OnStart()
         {
@@ -35,6 +38,21 @@ public sealed class HostIsolationTests
                 yield return Wait.Seconds(5f);
                 LateRuns++;
             }
+        }
+
+        protected internal override void OnRemoved() => Withdraw(ref Instance, this);
+    }
+
+    /// <summary>Notes what the litterer's Instance held when this was created.</summary>
+    private sealed class Witness : Component
+    {
+        public static bool Made;
+        public static Litterer? Found;
+
+        protected internal override void OnCreate()
+        {
+            Made = true;
+            Found = Litterer.Instance;
         }
     }
 
@@ -59,6 +77,7 @@ public sealed class HostIsolationTests
         Assert.Equal(0, Prefs.GetInt("LeftBehind"));
         Assert.Empty(Log.Current.Lines);
         Assert.Equal((1280, 720), (Screen.Width, Screen.Height));
+        Assert.Null(Litterer.Instance);
     }
 
     private static void PlayTheFirstHost(GameHost first)
@@ -68,6 +87,7 @@ public sealed class HostIsolationTests
         Assert.Equal(42f, LookInput.GetAxis("Look"));
         Assert.NotEmpty(RenderRegistry.Renderers);
         Assert.Equal(7, Prefs.GetInt("LeftBehind"));
+        Assert.NotNull(Litterer.Instance);
     }
 
     private static void AssertTheNextHostStartsClean(TempDir data)
@@ -111,6 +131,34 @@ public sealed class HostIsolationTests
 
         AssertDefaults();
         AssertTheNextHostStartsClean(nextData);
+    }
+
+    [Fact]
+    public void SecondScene_StartsWithNothingTheFirstPublished_AndADestroyedObjectTakesOnlyItsOwn()
+    {
+        using var data = new TempDir();
+        Witness.Made = false;
+        using var game = GameHost.Headless(data.Path, TestScenes.Of(Litter, s => s.CreateObject("witness").AddComponent<Witness>()));
+        game.LoadScene(0);
+        var scene = game.ActiveScene!;
+        var first = Litterer.Instance;
+        Assert.NotNull(first);
+        var later = scene.CreateObject("later").AddComponent<Litterer>();
+        Assert.Same(later, Litterer.Instance);
+        // The first one goes: the later one, which took its place, stays published.
+        scene.Destroy(first.SceneObject);
+        Assert.Same(later, Litterer.Instance);
+        scene.Destroy(later.SceneObject);
+        Assert.Null(Litterer.Instance);
+
+        scene.CreateObject("again").AddComponent<Litterer>();
+        game.Step();
+        scene.LoadScene(1);
+        game.Step();
+        Assert.Equal("Scene1", game.ActiveSceneName);
+        Assert.True(Witness.Made);
+        Assert.Null(Witness.Found);
+        Assert.Null(Litterer.Instance);
     }
 
     [Fact]
