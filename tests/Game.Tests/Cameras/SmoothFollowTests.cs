@@ -9,8 +9,6 @@ namespace TruckGame.Game.Tests.Cameras;
 
 public sealed class SmoothFollowTests
 {
-    private const float MetresPerSecondPerMph = 1f / 2.2369363f;
-
     [Fact]
     public void EveryFreshEntry_LoadsThePlaySceneTwice_AndLeavesLoadedAtSeven()
     {
