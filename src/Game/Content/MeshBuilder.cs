@@ -20,10 +20,6 @@ internal sealed class MeshBuilder
 
     public int VertexCount => vertices.Count;
 
-    /// <summary>Places later shapes at <paramref name="offset"/>, turned by <paramref name="yawDegrees"/> about y.</summary>
-    public void SetFrame(Vector3 offset, float yawDegrees = 0f) =>
-        Frame = Matrix4x4.CreateRotationY(yawDegrees * GameMath.Deg2Rad) * Matrix4x4.CreateTranslation(offset);
-
     /// <summary>A convex flat polygon (points in order round its rim), turned to face away from <paramref name="inside"/>.</summary>
     public void AddFace(ReadOnlySpan<Vector3> rim, Color color, Vector3 inside)
     {

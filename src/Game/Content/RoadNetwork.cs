@@ -79,9 +79,6 @@ public sealed class RoadNetwork
     /// <summary>The network of the game's map, built on first use.</summary>
     public static RoadNetwork Default => shared.Value;
 
-    /// <summary>Number of centre-line points joined in the graph.</summary>
-    public int NodeCount => nodes.Length;
-
     /// <summary>Room a <see cref="RoadRoute"/> needs for any route of this network.</summary>
     public int RouteCapacity => nodes.Length + 4;
 

@@ -32,8 +32,6 @@ public sealed class RoadRoute
     /// <summary>Ground-plane distance from the start to point <paramref name="index"/>, metres.</summary>
     public float AlongAt(int index) => along[index];
 
-    internal int Capacity => points.Length;
-
     internal void Clear() => Count = 0;
 
     internal void Add(Vector3 p)

@@ -28,9 +28,7 @@ internal static class HomeScene
         social.shareSubject = "Truck Delivery";
         social.shareMessage = "I'm hauling loads across the map in Truck Delivery. Can you beat the clock?";
         social.androidAppId = AppId;
-        social.iosAppId = "";
         social.moreGamesUrl = MoreGamesUrl;
-        social.spareUrl = MoreGamesUrl;
 
         var home = scene.CreateObject("Home").AddComponent<Home>();
         var canvas = UiNode.Canvas(scene);

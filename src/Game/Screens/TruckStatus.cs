@@ -44,8 +44,8 @@ public sealed class TruckStatus : Component
     /// <summary>Writes every text from the truck and the mission as they are now.</summary>
     internal void Refresh()
     {
-        fuelText.Text = fuelPercent.For(GameMath.RoundToInt(VehicleFuel.Instance.fuel * 100f));
-        damageText.Text = damagePercent.For(GameMath.RoundToInt(VehicleDamage.Instance.damage * 100f));
+        fuelText.Text = fuelPercent.For(VehicleFuel.Instance.Percent);
+        damageText.Text = damagePercent.For(VehicleDamage.Instance.Percent);
         balanceText.Text = money.For(Balance.Instance.currentBalance);
         var back = VehicleBack.Instance;
         backText.Text = back.fixedBack.ActiveSelf ? "FIXED BACK" : back.dumpBack.ActiveSelf ? "DUMP BACK" : "NO BACK";

@@ -5,7 +5,7 @@ namespace TruckGame.Services;
 
 /// <summary>
 /// The game's one door to the ad network: every request returns at once, the game never waits for an ad nor
-/// reads its outcome. The scene chooses its banner on start; the two flags follow the network frame by frame.
+/// reads its outcome. The scene chooses its banner on start.
 /// </summary>
 public sealed class Implementation : Component
 {
@@ -15,8 +15,6 @@ public sealed class Implementation : Component
     public bool bannerOnTop;
     public bool showInterstitialOnStart;
     public bool showRewardedVideoOnStart;
-    public bool interstitialAvailable;
-    public bool rewardedVideoAvailable;
     private readonly Action<bool> rewardedVideoFinished;
 
     public Implementation() => rewardedVideoFinished = RewardedVideoFinished;
@@ -34,12 +32,6 @@ public sealed class Implementation : Component
         else ShowBannerBottom();
         if (showInterstitialOnStart) ShowInterstitial();
         if (showRewardedVideoOnStart) ShowRewardedVideo();
-    }
-
-    protected override void OnFrame()
-    {
-        interstitialAvailable = Ads.IsInterstitialReady;
-        rewardedVideoAvailable = Ads.IsRewardedVideoReady;
     }
 
     protected override void OnRemoved() => Withdraw(ref Instance, this);

@@ -17,14 +17,8 @@ public sealed class SocialTools : Component
     public string shareSubject = "";
     public string shareMessage = "";
     public string androidAppId = "";
-    public string iosAppId = "";
     private readonly string androidStoreUrlPrefix = "https://play.google.com/store/apps/details?id=";
-    // The other store's page, kept beside its id for a build there: nothing on the desktop reads it.
-#pragma warning disable CS0414
-    private readonly string iosStoreUrlPrefix = "https://apps.apple.com/app/";
-#pragma warning restore CS0414
     public string moreGamesUrl = "";
-    public string spareUrl = "";
     private readonly Action<ShareResult, string> shareLog;
 
     public SocialTools() => shareLog = ShareLog;

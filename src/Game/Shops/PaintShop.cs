@@ -2,7 +2,6 @@ using System.Numerics;
 using TruckGame.Cameras;
 using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens;
 using TruckGame.Screens.Kit;
@@ -30,20 +29,10 @@ public sealed class PaintShop : Component
     public SceneObject noMoneyNotice = null!;
     public Image[] swatchImages = new Image[9];
     public SceneObject[] swatchMarks = new SceneObject[9];
-    private int chosenBackColor;
-    private int chosenGlassColor;
-    private int chosenHeadColor;
-    private int chosenRimsColor;
+    // The colour chosen so far in each part's dialogue, by part.
+    private readonly int[] chosenColors = new int[parts.Length];
     public Label priceText = null!;
-    private readonly int backPaintPrice = 350;
-    private readonly int glassPaintPrice = 50;
-    private readonly int headPaintPrice = 300;
-    private readonly int rimsPaintPrice = 150;
     private int paintPart;
-    private int originalBackColor;
-    private int originalGlassColor;
-    private int originalHeadColor;
-    private int originalRimsColor;
 
     /// <summary>The name of the part whose dialogue is open, over its swatches.</summary>
     public Label partText = null!;
@@ -65,30 +54,23 @@ public sealed class PaintShop : Component
 
     // The turntable draws the truck to its middle so it turns on the spot, in the shop camera's frame.
     private const float DockSeconds = 1.2f;
+
+    // The parts in the menu's order, that of the paint parts: the caption of each and its price in dollars.
+    private static readonly (string Name, int Price)[] parts = { ("BACK", 350), ("GLASS", 50), ("HEAD", 300), ("RIMS", 150) };
+
     private readonly NumberText price = new("PAINT PRICE : $", keepFrom: 0, keepTo: 400);
     private WindMillRotation spin = null!;
     private RigidBody? riding;
     private Routine? docking;
 
-    /// <summary>The price in dollars of painting a part (0 back, 1 glass, 2 head, 3 rims); 0 for any other part.</summary>
-    public int PriceOf(int part) => part switch
-    {
-        0 => backPaintPrice,
-        1 => glassPaintPrice,
-        2 => headPaintPrice,
-        3 => rimsPaintPrice,
-        _ => 0,
-    };
+    /// <summary>The price in dollars of painting a part.</summary>
+    public static int PriceOf(PaintPart part) => parts[(int)part].Price;
 
     /// <summary>The caption of a part's button and dialogue.</summary>
-    public static string NameOf(int part) => part switch
-    {
-        0 => "BACK",
-        1 => "GLASS",
-        2 => "HEAD",
-        3 => "RIMS",
-        _ => "",
-    };
+    public static string NameOf(PaintPart part) => parts[(int)part].Name;
+
+    // The part whose dialogue was opened last; none when it was opened for a number that names no part.
+    private PaintPart? OpenPart => paintPart >= 0 && paintPart < parts.Length ? (PaintPart)paintPart : null;
 
     protected override void OnCreate()
     {
@@ -97,14 +79,6 @@ public sealed class PaintShop : Component
     }
 
     protected override void OnStart() => spin = turntable.GetComponent<WindMillRotation>()!;
-
-    protected override void OnFrame()
-    {
-        originalBackColor = Prefs.GetInt("OriginalBackColor");
-        originalGlassColor = Prefs.GetInt("OriginalGlassColor");
-        originalHeadColor = Prefs.GetInt("OriginalHeadColor");
-        originalRimsColor = Prefs.GetInt("OriginalRimsColor");
-    }
 
     protected override void OnRemoved() => Withdraw(ref Instance, this);
 
@@ -122,12 +96,11 @@ public sealed class PaintShop : Component
     public void OpenPaintDialogue(int part)
     {
         paintPart = part;
-        if (part is >= 0 and <= 3)
+        if (OpenPart is { } open)
         {
-            priceText.Text = price.For(PriceOf(part));
-            partText.Text = NameOf(part);
-            ref int chosen = ref Chosen(part);
-            chosen = Prefs.GetInt(KeyOf(part));
+            priceText.Text = price.For(PriceOf(open));
+            partText.Text = NameOf(open);
+            int chosen = chosenColors[part] = Progress.ColorOf(open).Value;
             swatchMarks[MarkOf(chosen)].SetActive(true);
         }
         spin.Enabled = true;
@@ -138,20 +111,19 @@ public sealed class PaintShop : Component
 
     public void ChooseThisColor(int color)
     {
-        if (paintPart is < 0 or > 3) return;
-        ref int chosen = ref Chosen(paintPart);
-        swatchMarks[MarkOf(chosen)].SetActive(false);
-        chosen = color;
+        if (OpenPart is not { } part) return;
+        swatchMarks[MarkOf(chosenColors[paintPart])].SetActive(false);
+        chosenColors[paintPart] = color;
         swatchMarks[MarkOf(color)].SetActive(true);
-        Prefs.SetInt(KeyOf(paintPart), color);
-        Repaint(paintPart);
+        Progress.ColorOf(part).Value = color;
+        VehicleColor.Instance.Repaint(part);
     }
 
     public void PaintNow()
     {
-        if (paintPart is < 0 or > 3) return;
-        int cost = PriceOf(paintPart);
-        if (Balance.Instance.currentBalance < cost)
+        if (OpenPart is not { } part) return;
+        int cost = PriceOf(part);
+        if (!Balance.Instance.TrySpend(cost))
         {
             if (!noMoneyNotice.ActiveSelf)
             {
@@ -160,10 +132,9 @@ public sealed class PaintShop : Component
             }
             return;
         }
-        int chosen = Chosen(paintPart);
-        Prefs.SetInt(KeyOf(paintPart), chosen);
-        Balance.Instance.SpendTheBalance(cost);
-        Repaint(paintPart);
+        int chosen = chosenColors[paintPart];
+        Progress.ColorOf(part).Value = chosen;
+        VehicleColor.Instance.Repaint(part);
         swatchMarks[MarkOf(chosen)].SetActive(false);
         colorDialogue.SetActive(false);
         shopMenu.SetActive(true);
@@ -171,11 +142,12 @@ public sealed class PaintShop : Component
 
     public void ClosePaintDialogue()
     {
-        if (paintPart is >= 0 and <= 3)
+        if (OpenPart is { } part)
         {
-            swatchMarks[MarkOf(Chosen(paintPart))].SetActive(false);
-            Prefs.SetInt(KeyOf(paintPart), SnapshotOf(paintPart));
-            Repaint(paintPart);
+            swatchMarks[MarkOf(chosenColors[paintPart])].SetActive(false);
+            // Back to the colour the part had as the truck drove in, kept when it entered the shop's zone.
+            Progress.ColorOf(part).Value = Progress.OriginalColorOf(part).Value;
+            VehicleColor.Instance.Repaint(part);
         }
         spin.Enabled = false;
         MoveLifts(LiftUp);
@@ -256,39 +228,6 @@ public sealed class PaintShop : Component
             var p = lift.Position;
             lift.Position = new Vector3(p.X, floorHeight + height, p.Z);
         }
-    }
-
-    private ref int Chosen(int part)
-    {
-        if (part == 0) return ref chosenBackColor;
-        if (part == 1) return ref chosenGlassColor;
-        if (part == 2) return ref chosenHeadColor;
-        return ref chosenRimsColor;
-    }
-
-    private int SnapshotOf(int part) => part switch
-    {
-        0 => originalBackColor,
-        1 => originalGlassColor,
-        2 => originalHeadColor,
-        _ => originalRimsColor,
-    };
-
-    private static string KeyOf(int part) => part switch
-    {
-        0 => "BackColor",
-        1 => "GlassColor",
-        2 => "HeadColor",
-        _ => "RimsColor",
-    };
-
-    private static void Repaint(int part)
-    {
-        var paint = VehicleColor.Instance;
-        if (part == 0) paint.BackColorStatus();
-        else if (part == 1) paint.GlassColorStatus();
-        else if (part == 2) paint.HeadColorStatus();
-        else paint.RimsColorStatus();
     }
 
     // A stored colour past the table paints the truck yellow (the last colour): its swatch is the one marked.

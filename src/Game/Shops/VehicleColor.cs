@@ -1,6 +1,6 @@
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
+using TruckGame.State;
 
 namespace TruckGame.Shops;
 
@@ -32,20 +32,13 @@ public sealed class VehicleColor : Component
     public Renderer glassRenderer = null!;
     public Renderer[] headRenderers = new Renderer[2];
     public Renderer[] rimRenderers = new Renderer[4];
-    private int backColorIndex;
-    private int glassColorIndex;
-    private int headColorIndex;
-    private int rimsColorIndex;
 
     protected override void OnCreate()
     {
         Instance = this;
         firstBackChildRenderer = backRenderers[0].Transform.Children[0].SceneObject.GetComponent<Renderer>()!;
         secondBackChildRenderer = backRenderers[1].Transform.Children[0].SceneObject.GetComponent<Renderer>()!;
-        BackColorStatus();
-        GlassColorStatus();
-        HeadColorStatus();
-        RimsColorStatus();
+        foreach (var part in Enum.GetValues<PaintPart>()) Repaint(part);
     }
 
     protected override void OnRemoved() => Withdraw(ref Instance, this);
@@ -53,36 +46,32 @@ public sealed class VehicleColor : Component
     /// <summary>The colour of a stored index: yellow for anything outside 0 to 7.</summary>
     public static Color ColorOf(int index) => index is >= 0 and <= 7 ? Colors[index] : Colors[8];
 
-    public void BackColorStatus()
+    public void BackColorStatus() => Repaint(PaintPart.Back);
+
+    public void GlassColorStatus() => Repaint(PaintPart.Glass);
+
+    public void HeadColorStatus() => Repaint(PaintPart.Head);
+
+    public void RimsColorStatus() => Repaint(PaintPart.Rims);
+
+    /// <summary>Reads the part's stored colour afresh and writes it into every one of the part's slots.</summary>
+    public void Repaint(PaintPart part)
     {
-        backColorIndex = Prefs.GetInt("BackColor");
-        var color = ColorOf(backColorIndex);
-        backRenderers[0].Material.SetColor(Material.MainColor, color);
-        firstBackChildRenderer.Material.SetColor(Material.MainColor, color);
-        backRenderers[1].Materials[0].SetColor(Material.MainColor, color);
-        backRenderers[1].Materials[1].SetColor(Material.MainColor, color);
-        secondBackChildRenderer.Material.SetColor(Material.MainColor, color);
+        var color = ColorOf(Progress.ColorOf(part).Value);
+        foreach (var slot in SlotsOf(part)) slot.SetColor(Material.MainColor, color);
     }
 
-    public void GlassColorStatus()
+    // Each renderer's own copies of its materials, so a shared material and the other objects using it keep their colour.
+    private Material[] SlotsOf(PaintPart part) => part switch
     {
-        glassColorIndex = Prefs.GetInt("GlassColor");
-        glassRenderer.Material.SetColor(Material.MainColor, ColorOf(glassColorIndex));
-    }
-
-    /// <summary>The cab and the second slot of its front; the front's first slot keeps its own colours.</summary>
-    public void HeadColorStatus()
-    {
-        headColorIndex = Prefs.GetInt("HeadColor");
-        var color = ColorOf(headColorIndex);
-        headRenderers[0].Material.SetColor(Material.MainColor, color);
-        headRenderers[1].Materials[1].SetColor(Material.MainColor, color);
-    }
-
-    public void RimsColorStatus()
-    {
-        rimsColorIndex = Prefs.GetInt("RimsColor");
-        var color = ColorOf(rimsColorIndex);
-        foreach (var rim in rimRenderers) rim.Material.SetColor(Material.MainColor, color);
-    }
+        PaintPart.Back =>
+        [
+            backRenderers[0].Material, firstBackChildRenderer.Material,
+            backRenderers[1].Materials[0], backRenderers[1].Materials[1], secondBackChildRenderer.Material,
+        ],
+        PaintPart.Glass => [glassRenderer.Material],
+        // The cab and the second slot of its front; the front's first slot keeps its own colours.
+        PaintPart.Head => [headRenderers[0].Material, headRenderers[1].Materials[1]],
+        _ => Array.ConvertAll(rimRenderers, rim => rim.Material),
+    };
 }

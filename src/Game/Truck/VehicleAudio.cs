@@ -3,7 +3,7 @@ using TruckGame.Platform.Runtime;
 
 namespace TruckGame.Truck;
 
-/// <summary>The engine sound: a loop whose pitch follows the revs; its volume is dipped by the gearbox.</summary>
+/// <summary>The engine sound: a loop whose pitch follows the revs, dipped by the gearbox, which plays the gear change as it shifts.</summary>
 public sealed class VehicleAudio : Component
 {
     public AudioClip engineClip = null!;
@@ -37,7 +37,7 @@ public sealed class VehicleAudio : Component
     /// <summary>The engine loop's pitch at revolutions r (0..1): low to high pitch, never above the high pitch.</summary>
     internal float PitchFor(float r) => MathF.Min(highPitch, highPitch * r + lowPitch * (1f - r)) * pitchMultiplier;
 
-    /// <summary>Plays the gear-change clip once from the start.</summary>
+    /// <summary>Plays the gear-change clip once from the start; the gearbox calls it as each gear engages.</summary>
     public void ChangeGear()
     {
         gearShiftSource.Clip = gearShiftClip;

@@ -140,7 +140,10 @@ public sealed class VehicleController : Component
         if (smokeEmission.EmissionEnabled != smoking) smokeEmission.EmissionEnabled = smoking;
     }
 
-    /// <summary>The automatic gearbox: at most one change per pass, passes 0.01 s apart, dipping the engine volume while it shifts.</summary>
+    /// <summary>
+    /// The automatic gearbox: at most one change per pass, passes 0.01 s apart, dipping the engine volume while it
+    /// shifts; rolling backwards puts it in the first gear.
+    /// </summary>
     private IEnumerator<Wait> GearShiftRoutine()
     {
         yield return Wait.Seconds(0.01f);
@@ -148,7 +151,7 @@ public sealed class VehicleController : Component
         {
             if (isReversing)
             {
-                currentGear = 0;
+                if (currentGear != 0) ShiftTo(0);
             }
             else
             {
@@ -160,17 +163,24 @@ public sealed class VehicleController : Component
                     vehicleAudio.engineSource.Volume = 0.7f;
                     yield return Wait.Seconds(0f);
                     vehicleAudio.engineSource.Volume = 1f;
-                    currentGear--;
+                    ShiftTo(currentGear - 1);
                 }
                 else if (r > 1f / n * (g + 1) && g < gearCount - 1)
                 {
                     vehicleAudio.engineSource.Volume = 0.3f;
                     yield return Wait.Seconds(shiftDelay);
                     vehicleAudio.engineSource.Volume = 1f;
-                    currentGear++;
+                    ShiftTo(currentGear + 1);
                 }
             }
             yield return Wait.Seconds(0.01f);
         }
+    }
+
+    // The lever's clunk is heard as the new gear engages, after the engine's dip, whichever way the gear went.
+    private void ShiftTo(int gear)
+    {
+        currentGear = gear;
+        vehicleAudio.ChangeGear();
     }
 }

@@ -1,6 +1,5 @@
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
-using TruckGame.Screens.Kit;
 
 namespace TruckGame.Truck;
 
@@ -18,28 +17,21 @@ public sealed class VehicleDamage : Component
     public Image damageBar = null!;
     public Label damageWarningText = null!;
     public string damageWarningMessage = "GO TO BACK SHOP, \nAND REPAIR YOUR TRUCK!";
-    private readonly NumberText percent = new(suffix: "%", keepFrom: -100, keepTo: 300);
+    private LevelGauge gauge = null!;
 
-    protected override void OnCreate() => Instance = this;
+    /// <summary>The level as a whole percentage, as the gauge shows it.</summary>
+    public int Percent => LevelGauge.PercentOf(damage);
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        gauge = new LevelGauge(damageText, damageBar, damageWarningText, wreckedPanel, lowestKept: -100);
+    }
 
     // Every play scene starts undamaged; only fuel carries over.
     protected override void OnStart() => damage = 0f;
 
-    protected override void OnFrame()
-    {
-        damageText.Text = percent.For(GameMath.RoundToInt(damage * 100f));
-        damageBar.FillAmount = damage;
-        if (damage < 0.7f)
-        {
-            wreckedPanel.SetActive(false);
-            damageWarningText.Text = "";
-        }
-        else
-        {
-            wreckedPanel.SetActive(damage >= WreckedLevel);
-            damageWarningText.Text = damageWarningMessage;
-        }
-    }
+    protected override void OnFrame() => gauge.Show(Percent, damage, good: damage < 0.7f, stopped: damage >= WreckedLevel, damageWarningMessage);
 
     protected override void OnRemoved() => Withdraw(ref Instance, this);
 }

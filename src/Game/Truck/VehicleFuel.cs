@@ -1,7 +1,6 @@
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
-using TruckGame.Screens.Kit;
 using TruckGame.State;
 
 namespace TruckGame.Truck;
@@ -20,30 +19,21 @@ public sealed class VehicleFuel : Component
     public Image fuelBar = null!;
     public Label fuelWarningText = null!;
     public string fuelWarningMessage = "GO TO GAS STATION, \nAND FILL YOUR FUEL!";
-    // Each level's text is made once, so a draining tank allocates nothing.
-    private readonly NumberText percent = new(suffix: "%", keepFrom: 0, keepTo: 300);
+    private LevelGauge gauge = null!;
 
-    protected override void OnCreate() => Instance = this;
+    /// <summary>The level as a whole percentage, as the gauge shows it: whoever set the level, it reads from 0 %.</summary>
+    public int Percent => LevelGauge.PercentOf(MathF.Max(fuel, 0f));
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        gauge = new LevelGauge(fuelText, fuelBar, fuelWarningText, emptyTankPanel, lowestKept: 0);
+    }
 
     // A level stored below zero by an earlier version of the game reads as an empty tank.
     protected override void OnStart() => fuel = MathF.Max(Progress.TruckFuel.Value, 0f);
 
-    protected override void OnFrame()
-    {
-        // Whoever set the level, the gauge reads from 0 %.
-        fuelText.Text = percent.For(GameMath.RoundToInt(MathF.Max(fuel, 0f) * 100f));
-        fuelBar.FillAmount = fuel;
-        if (fuel > 0.3f)
-        {
-            emptyTankPanel.SetActive(false);
-            fuelWarningText.Text = "";
-        }
-        else
-        {
-            emptyTankPanel.SetActive(fuel <= StopLevel);
-            fuelWarningText.Text = fuelWarningMessage;
-        }
-    }
+    protected override void OnFrame() => gauge.Show(Percent, fuel, good: fuel > 0.3f, stopped: fuel <= StopLevel, fuelWarningMessage);
 
     protected override void OnRemoved() => Withdraw(ref Instance, this);
 }

@@ -9,8 +9,6 @@ namespace TruckGame.Game.Tests.Cameras;
 
 public sealed class SmoothFollowTests
 {
-    private const float MetresPerSecondPerMph = 1f / 2.2369363f;
-
     /// <summary>The play scene's chase camera and the truck it follows.</summary>
     private sealed class Rig : IDisposable
     {

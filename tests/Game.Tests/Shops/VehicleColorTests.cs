@@ -8,7 +8,6 @@ namespace TruckGame.Game.Tests.Shops;
 public sealed class VehicleColorTests
 {
     private static readonly Color White = new(1f, 1f, 1f, 1f);
-    private static readonly Color Yellow = new(1f, 235f / 255f, 4f / 255f, 1f);
 
     private static Color Of(Renderer r, int slot = 0) => r.Materials[slot].GetColor(Material.MainColor);
 

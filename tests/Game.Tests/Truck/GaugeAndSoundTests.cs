@@ -1,4 +1,5 @@
 using TruckGame.Platform.Hosting;
+using TruckGame.Screens;
 using TruckGame.Truck;
 
 namespace TruckGame.Game.Tests.Truck;
@@ -40,6 +41,20 @@ public sealed class GaugeAndSoundTests : IDisposable
         Assert.Equal(text, damage.damageText.Text);
         Assert.Equal(warning ? "GO TO BACK SHOP, \nAND REPAIR YOUR TRUCK!" : "", damage.damageWarningText.Text);
         Assert.Equal(wrecked, damage.wreckedPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-0.02f, 0.5f)]
+    [InlineData(0.125f, 1.03f)]
+    public void TheStatusPanel_ReadsTheLevelsAsTheGaugesShowThem(float fuel, float damage)
+    {
+        VehicleFuel.Instance.fuel = fuel;
+        VehicleDamage.Instance.damage = damage;
+        game.Step();
+        var status = game.Find<TruckStatus>()!;
+        status.Refresh();
+        Assert.Equal(VehicleFuel.Instance.fuelText.Text, status.fuelText.Text);
+        Assert.Equal(VehicleDamage.Instance.damageText.Text, status.damageText.Text);
     }
 
     [Fact]

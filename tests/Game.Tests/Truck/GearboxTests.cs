@@ -78,5 +78,33 @@ public sealed class GearboxTests : IDisposable
         Assert.Equal(0, truck.currentGear);
     }
 
+    [Fact]
+    public void EveryGearChange_PlaysTheGearChangeSoundOnce_OnTheFrameTheGearEngages()
+    {
+        var audio = truck.vehicleAudio;
+        var shift = audio.gearShiftSource;
+        int changes = 0, plays = 0;
+        // Up through the box, back down to gear 3, then rolling backwards from there, and standing still.
+        var drive = Enumerable.Repeat(400f, 60 * 5).Concat(Enumerable.Repeat(100f, 60))
+            .Concat(Enumerable.Repeat(-5f, 30)).Concat(Enumerable.Repeat(0f, 30));
+        foreach (float mph in drive)
+        {
+            int gear = truck.currentGear;
+            FrameAt(mph);
+            // A clip started this frame has moved on by this one frame alone (played at pitch 1).
+            bool started = shift.IsPlaying && shift.Time <= 1f / 60f + 1e-4f;
+            if (started) plays++;
+            if (truck.currentGear != gear) changes++;
+            Assert.Equal(truck.currentGear != gear, started);
+        }
+        Assert.Equal(0, truck.currentGear);
+        // Nine up, six down to gear 3, and the one back to the first gear when it rolled backwards.
+        Assert.Equal(16, changes);
+        Assert.Equal(changes, plays);
+        Assert.Same(audio.gearShiftClip, shift.Clip);
+        Assert.Equal(audio.gearShiftVolume, shift.Volume);
+        Assert.Equal(0f, shift.SpatialBlend);
+    }
+
     public void Dispose() => play.Dispose();
 }

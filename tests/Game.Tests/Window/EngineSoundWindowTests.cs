@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace TruckGame.Game.Tests.Window;
 
-/// <summary>The engine as it really sounds through a PulseAudio null sink while W is held from standstill.</summary>
+/// <summary>The engine and the gear change as they really sound through a PulseAudio null sink while W is held from standstill.</summary>
 public sealed class EngineSoundWindowTests(ITestOutputHelper output)
 {
     private const int Rate = Recorder.Rate;
@@ -14,7 +14,7 @@ public sealed class EngineSoundWindowTests(ITestOutputHelper output)
     private const float LowPitch = 0.4343f, HighPitch = 1.7f;
 
     [SkippableFact]
-    public void HoldingW_RaisesTheEnginePitchWithTheRevs_ThenTheFirstUpshiftDipsTheVolumeAndDropsThePitch()
+    public void HoldingW_RaisesTheEnginePitchWithTheRevs_ThenTheFirstUpshiftDipsTheVolume_ClunksAsTheGearEngages_AndDropsThePitch()
     {
         string skip = SoundMachine.SkipReasonForNullSink();
         Skip.If(skip.Length > 0, skip);
@@ -40,15 +40,19 @@ public sealed class EngineSoundWindowTests(ITestOutputHelper output)
         float At(float seconds) => key + seconds * Rate;
 
         // The volume dip: the quietest 50 ms after the first seconds, against the second before it.
-        var rms = new List<(float T, float Rms)>();
+        var rms = new List<(float T, float Rms, float Rough)>();
         for (int a = key + 4 * Rate; a + Rate / 20 <= samples.Length; a += Rate / 20)
-            rms.Add(((a - key) / (float)Rate, Rms(samples, a, Rate / 20)));
+            rms.Add(((a - key) / (float)Rate, Rms(samples, a, Rate / 20), Roughness(samples, a, Rate / 20)));
         var quietest = rms.MinBy(r => r.Rms);
         float loud = Median(rms.Where(r => r.T > quietest.T - 1.5f && r.T < quietest.T - 0.5f).Select(r => r.Rms));
         var dip = rms.Where(r => Math.Abs(r.T - quietest.T) < 0.5f && r.Rms < loud * 0.6f).ToList();
         float dipStart = dip.Min(r => r.T), dipLength = dip.Count * 0.05f;
         float dipLevel = Median(dip.Select(r => r.Rms)) / loud;
         float after = Median(rms.Where(r => r.T > dipStart + 0.6f && r.T < dipStart + 1.4f).Select(r => r.Rms)) / loud;
+        // The gear engaging as the dip ends: the lever's click and the valve's hiss, against the second before the dip.
+        float dipEnd = dipStart + dipLength;
+        float roughBefore = Median(rms.Where(r => r.T > quietest.T - 1.5f && r.T < quietest.T - 0.5f).Select(r => r.Rough));
+        float clunk = Median(rms.Where(r => r.T >= dipEnd - 1e-3f && r.T < dipEnd + 0.25f).Select(r => r.Rough)) / roughBefore;
 
         float Firing(float from, float to)
         {
@@ -60,6 +64,7 @@ public sealed class EngineSoundWindowTests(ITestOutputHelper output)
         float top = Firing(dipStart - 1f, dipStart), geared = Firing(dipStart + 0.6f, dipStart + 1.6f);
         output.WriteLine($"engine firing: idle {idle:F1} Hz, 1-2 s {early:F1}, 4-5 s {middle:F1}, the second before the shift {top:F1}, gear 1 {geared:F1}");
         output.WriteLine($"upshift at {dipStart:F2} s after W: {dipLength:F2} s at {dipLevel:F2}x the RMS before ({loud:F4}), then {after:F2}x");
+        output.WriteLine($"as the gear engages: {clunk:F2}x the sample-to-sample change of the second before the dip");
 
         Assert.True(idle > FiringHz * LowPitch * 0.88f && idle < FiringHz * LowPitch * 1.15f,
             $"at idle the engine fires at {idle:F1} Hz, not near {FiringHz * LowPitch:F1} (pitch {LowPitch})");
@@ -71,6 +76,8 @@ public sealed class EngineSoundWindowTests(ITestOutputHelper output)
         Assert.True(dipLevel > 0.2f && dipLevel < 0.42f, $"the dip is at {dipLevel:F2}x, not near 0.3x");
         Assert.True(dipLength >= 0.2f && dipLength <= 0.45f, $"the dip lasts {dipLength:F2} s, not about 0.3 s");
         Assert.True(after > 0.8f && after < 1.25f, $"after the shift the engine is at {after:F2}x of its volume before");
+        // The engine alone changes no faster there than before the dip (about 1x); the gear change's clip nearly triples it.
+        Assert.True(clunk > 1.6f, $"no gear change heard as the dip ends: {clunk:F2}x the change before it");
         Assert.True(geared < top * 0.7f, $"in gear 1 the revs fall, yet the engine fires at {geared:F1} Hz against {top:F1} before");
     }
 
@@ -109,6 +116,14 @@ public sealed class EngineSoundWindowTests(ITestOutputHelper output)
             if (score > bestScore) { bestScore = score; best = lag; }
         }
         return 1000f / best;
+    }
+
+    /// <summary>The RMS of the change from one sample to the next: clicks and hiss raise it far more than the engine's rumble.</summary>
+    private static float Roughness(float[] s, int at, int length)
+    {
+        double sum = 0;
+        for (int i = at + 1; i < at + length; i++) sum += (s[i] - s[i - 1]) * (s[i] - s[i - 1]);
+        return (float)Math.Sqrt(sum / (length - 1));
     }
 
     private static float Rms(float[] s, int at, int length)

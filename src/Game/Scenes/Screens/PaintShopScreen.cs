@@ -3,6 +3,7 @@ using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens.Kit;
 using TruckGame.Shops;
+using TruckGame.State;
 
 namespace TruckGame.Scenes.Screens;
 
@@ -22,13 +23,11 @@ internal static class PaintShopScreen
         // The back shop has a menu and the gas station a notice of the same field names: these carry the shop's name.
         var menu = screen.Card("paintShopMenu", side, UiPalette.Dialog, 22f, blocksPointer: true);
         menu.Text("paintShopMenuTitle", Spot.Top(0, -18, 380, 56), 36f, "PAINT A PART", bold: true);
-        var parts = new ButtonRow[4];
-        for (int part = 0; part < 4; part++)
+        var parts = Enum.GetValues<PaintPart>().Select(part =>
         {
-            int chosen = part;
-            string caption = PaintShop.NameOf(part) + " : $" + shop.PriceOf(part).ToString(CultureInfo.InvariantCulture);
-            parts[part] = ButtonRow.With("OpenPaintDialogue", part, caption, () => shop.OpenPaintDialogue(chosen));
-        }
+            string caption = PaintShop.NameOf(part) + " : $" + PaintShop.PriceOf(part).ToString(CultureInfo.InvariantCulture);
+            return ButtonRow.With("OpenPaintDialogue", (int)part, caption, () => shop.OpenPaintDialogue((int)part));
+        }).ToArray();
         menu.Grid("partButtons", Spot.Inside(28, 96, 28, 28), 1, UiPalette.Steel, parts);
         shop.shopMenu = menu.Object;
 

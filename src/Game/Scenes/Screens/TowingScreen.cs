@@ -12,19 +12,18 @@ internal static class TowingScreen
 {
     public static SceneObject Build(UiNode canvas, TowingManager towing)
     {
-        var screen = canvas.Panel("towingScreen", color: UiPalette.Shade);
-        var card = screen.Card("towingCard", Spot.Middle(0, 0, 760, 330), UiPalette.Dialog, 22f, blocksPointer: true);
-        card.Text("towingTitle", Spot.Top(0, -18, 560, 56), 40f, "TOW TRUCK", bold: true);
-        card.Text("towingHint", Spot.Top(0, -78, 680, 30), 20f, "Where should the tow truck take you?", color: UiPalette.Muted);
-        card.CloseButton("CloseTowingScreen", Spot.TopRight(-14, -14, 60, 60), towing.CloseTowingScreen);
+        var dialog = canvas.ShadedDialog("towingScreen", "towingCard", "TOW TRUCK", Spot.Middle(0, 0, 760, 330),
+            "CloseTowingScreen", towing.CloseTowingScreen);
+        var body = dialog.Body;
+        body.Text("towingHint", Spot.Top(0, 10, 680, 30), 20f, "Where should the tow truck take you?", color: UiPalette.Muted);
 
-        card.Grid("towingChoices", Spot.Top(0, -130, 700, 130), 3, UiPalette.Steel, new[]
+        body.Grid("towingChoices", Spot.Top(0, -42, 700, 130), 3, UiPalette.Steel, new[]
         {
             ButtonRow.With("TowToLocation", 0, "PAINT\nSHOP", () => towing.TowToLocation(0)),
             ButtonRow.With("TowToLocation", 1, "GAS\nSTATION", () => towing.TowToLocation(1)),
             ButtonRow.With("TowToLocation", 2, "BACK\nSHOP", () => towing.TowToLocation(2)),
         });
-        card.Text("towingNote", Spot.Bottom(0, 26, 680, 28), 18f, "The tow is free; a short video may play.", color: UiPalette.Muted);
-        return screen.Hidden().Object;
+        body.Text("towingNote", Spot.Bottom(0, 2, 680, 28), 18f, "The tow is free; a short video may play.", color: UiPalette.Muted);
+        return dialog.Dialog;
     }
 }

@@ -64,7 +64,7 @@ public sealed class ScreenKitTests
         var card = Rect(help.Dialog);
         var body = Rect(help.Body.Object);
         var title = Rect(game.Find("helpDialogueTitle")!);
-        var close = Rect(help.Close.SceneObject);
+        var close = Rect(help.Close!.SceneObject);
         Assert.True(Inside(body, card) && Inside(close, card), $"body {body}, close {close}, card {card}");
         Assert.True(body.Max.Y <= title.Min.Y && body.Max.Y <= close.Min.Y, $"body {body} reaches up into title {title} or close {close}");
 
@@ -85,6 +85,33 @@ public sealed class ScreenKitTests
         game.Click("ControllerSettingDialogue");
         Assert.Equal(1, calls);
         Assert.False(dialog.ActiveSelf);
+    }
+
+    [Fact]
+    public void ShadedDialog_OpensAndClosesWithItsShade_WhichKeepsTheScreenBehindFromBeingPressed()
+    {
+        using var dir = new TempDir();
+        DialogParts towing = default;
+        int pressed = 0;
+        using var game = Open(dir, canvas =>
+        {
+            canvas.Button("Behind", Spot.BottomLeft(0, 0, 100, 100), "B", UiPalette.Steel, () => pressed++);
+            towing = canvas.ShadedDialog("towingScreen", "towingCard", "TOW TRUCK", Spot.Middle(0, 0, 600, 300), "CloseTowingScreen");
+        });
+        Assert.Same(game.Find("towingScreen"), towing.Dialog);
+        Assert.False(towing.Dialog.ActiveSelf);
+
+        towing.Dialog.SetActive(true);
+        game.Step();
+        Assert.True(game.Find("towingCard")!.ActiveInHierarchy);
+        Assert.Equal("TOW TRUCK", game.Find("towingCardTitle")!.GetComponent<Label>()!.Text);
+        ClickAt(game, 50, 50);
+        Assert.Equal(0, pressed);
+
+        game.Click("CloseTowingScreen");
+        Assert.False(towing.Dialog.ActiveSelf);
+        ClickAt(game, 50, 50);
+        Assert.Equal(1, pressed);
     }
 
     [Fact]
