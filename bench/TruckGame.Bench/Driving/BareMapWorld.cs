@@ -35,9 +35,9 @@ internal sealed class BareMapWorld : IDisposable
         foreach (var place in map.Places)
         {
             var solids = new List<Solid>();
-            PlaceMeshes.Build(place.Kind, place.PadSize, solids);
+            PlaceMeshes.Build(place.Look, place.PadSize, solids);
             foreach (var solid in solids) Box(place.Position, place.Rotation, Vector3.One, solid);
-            PlaceMeshes.Sign(place.Kind, out var post);
+            PlaceMeshes.Sign(place.Look, place.Name, out var post);
             Box(place.ToWorld(place.SignSpot), place.Rotation, Vector3.One, post);
         }
         var props = Props.Place(map);

@@ -5,6 +5,7 @@ using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens.Kit;
 using TruckGame.Shops;
+using TruckGame.State;
 using TruckGame.World;
 
 namespace TruckGame.Cameras;
@@ -129,7 +130,7 @@ public sealed class RouteGuide : Component
         if (missions is null || missions.pickupObjects is null || missions.dropoffObjects is null) return Line(null, null);
         int i = missions.missionIndex;
         if ((uint)i >= (uint)missions.pickupObjects.Length || (uint)i >= (uint)missions.dropoffObjects.Length
-            || (uint)i >= (uint)MissionTable.Rows.Length) return Line(null, null);
+            || (uint)i >= (uint)missions.MissionCount) return Line(null, null);
         if (missions.missionInProgress) return Line(Open(missions.dropoffObjects[i]), null);
 
         var hut = missions.pickupObjects[i];
@@ -141,22 +142,18 @@ public sealed class RouteGuide : Component
             return Line(null, missions.missionCompletePanel is { ActiveSelf: false } ? TimeOut : null);
 
         // The back shop's zone rests for a few seconds after a visit: it is still where the back is fitted.
-        bool dump = MissionTable.NeedsDumpBack(MissionTable.Rows[i]);
+        var back = missions.CurrentMission.Load.Back;
         var backs = VehicleBack.Instance;
         var shop = BackShop.Instance;
-        if (backs is not null && shop is not null && shop.shopTrigger is not null && !HasBack(backs, dump))
+        if (backs is not null && shop is not null && shop.shopTrigger is not null && !backs.IsFitted(back))
         {
             // Left standing on the shop's pad, the truck must leave it for the shop to open again.
             var pad = shop.shopTrigger;
             bool onShutPad = !pad.ActiveSelf && !ZoneReopening.IsClear(pad);
-            return Line(pad, onShutPad ? OffPadAndOn : dump ? FitDumpBack : FitFixedBack);
+            return Line(pad, onShutPad ? OffPadAndOn : back == BackType.Dump ? FitDumpBack : FitFixedBack);
         }
         return shut ? Line(null, HutShut) : Line(hut, null);
     }
-
-    // What the hut tests: the back it takes on, the other off.
-    private static bool HasBack(VehicleBack backs, bool dump) =>
-        backs.dumpBack.ActiveSelf == dump && backs.fixedBack.ActiveSelf != dump;
 
     private static SceneObject? Open(SceneObject? zone) => zone is not null && zone.ActiveSelf ? zone : null;
 

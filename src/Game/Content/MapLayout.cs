@@ -23,6 +23,7 @@ public sealed class MapLayout
     private static readonly Lazy<MapLayout> shared = new(() => new MapLayout());
     private readonly List<Road> roads = new();
     private readonly List<MapPlace> places = new();
+    private readonly int[] placeIndex = new int[Enum.GetValues<PlaceKind>().Length];
 
     private MapLayout()
     {
@@ -33,26 +34,9 @@ public sealed class MapLayout
         AddBranch("West", new(-170, -20), new(-205, -28), new(-235, -60), new(-242, -102));
         AddBranch("SouthEast", new(85, -140), new(88, -178), new(115, -215), new(158, -238));
 
-        var plans = new List<PlaceSpec>
-        {
-            // The town on the loop's south side, where the truck starts.
-            new("BackShop", PlaceKind.BackShop, "Loop", 1050f, 1, new(26, 22), "BackShopTrigger"),
-            new("PaintShop", PlaceKind.PaintShop, "Loop", 1095f, 1, new(24, 22), "PaintShopTrigger"),
-            new("GasStation", PlaceKind.GasStation, "Loop", 40f, 1, new(30, 24), "GasStationTrigger"),
-            new("TowSpot0", PlaceKind.TowSpot, "Loop", 1095f, -1, new(14, 18), null),
-            new("SauceFactory", PlaceKind.SauceFactory, "Loop", 520f, 1, new(44, 34), "SauceFactoryTrigger"),
-            new("CementFactory", PlaceKind.CementFactory, "Loop", 800f, 1, new(40, 34), "CementFactoryTrigger"),
-            new("DropMark1", PlaceKind.DropMark, "Middle", 70f, 1, new(14, 14), "FurnitureFactoryTrigger"),
-            new("DropMark2", PlaceKind.DropMark, "Middle", 200f, -1, new(14, 14), "SauceFactoryTrigger"),
-            new("WoodHut", PlaceKind.WoodHut, "North", -20f, 1, new(24, 24), "WoodHutTrigger"),
-            new("ChilliHut", PlaceKind.ChilliHut, "East", -20f, -1, new(24, 24), "ChilliHutTrigger"),
-            new("SandHut", PlaceKind.SandHut, "West", -20f, 1, new(24, 24), "SandHutTrigger"),
-            new("FurnitureFactory", PlaceKind.FurnitureFactory, "SouthEast", -28f, -1, new(44, 34), "FurnitureFactoryTrigger"),
-        };
-
         var clearance = new RoadGrid(roads, new Vector2(-400f), new Vector2(400f), 60f);
         var padPlans = new List<(Vector2, float, Vector2)>();
-        foreach (var plan in plans)
+        foreach (var plan in PlaceTable.Rows)
         {
             var road = RoadNamed(plan.Road);
             float s = plan.Along < 0f ? road.Length + plan.Along : plan.Along;
@@ -69,23 +53,24 @@ public sealed class MapLayout
 
         Terrain = new Terrain(roads, RoadWidth, padPlans, 300f);
         foreach (var road in roads) road.SetSurface(Terrain.RoadSurfaceAt);
-        for (int i = 0; i < plans.Count; i++)
+        for (int i = 0; i < PlaceTable.Rows.Length; i++)
         {
             var (centre, heading, size) = padPlans[i];
-            var plan = plans[i];
-            var (zoneCentre, zoneSize) = ZoneBox(plan.Kind, size);
-            places.Add(new MapPlace(plan.Name, plan.Kind, new Vector3(centre.X, Terrain.HeightAt(centre.X, centre.Y), centre.Y), heading, size, plan.Road, plan.ZoneTag)
+            var plan = PlaceTable.Rows[i];
+            var (zoneCentre, zoneSize) = ZoneBox(plan.Look, size);
+            places.Add(new MapPlace(plan, new Vector3(centre.X, Terrain.HeightAt(centre.X, centre.Y), centre.Y), heading)
             {
                 ZoneCentre = zoneCentre,
                 ZoneSize = zoneSize,
             });
+            placeIndex[(int)plan.Kind] = i;
         }
 
         // Where a tow leaves the truck: on the tow spot facing the road, across the gas station's forecourt, and
         // in front of the back shop's door; each well inside its zone, so the place's screen opens on arrival.
-        var spot = Place("TowSpot0");
-        var gas = Place("GasStation");
-        var shop = Place("BackShop");
+        var spot = Place(PlaceKind.TowSpot);
+        var gas = Place(PlaceKind.GasStation);
+        var shop = Place(PlaceKind.BackShop);
         TowTruckPoses = new[]
         {
             new Pose(spot.Position, spot.Heading),
@@ -141,8 +126,8 @@ public sealed class MapLayout
     /// <summary>Height of the ground in metres at (x, z), world frame; see <see cref="Terrain.HeightAt"/>.</summary>
     public float HeightAt(float x, float z) => Terrain.HeightAt(x, z);
 
-    /// <summary>The place of that name; throws when there is none, which is a fault of the caller.</summary>
-    public MapPlace Place(string name) => places.Find(p => p.Name == name) ?? throw new KeyNotFoundException(name);
+    /// <summary>That place, laid out.</summary>
+    public MapPlace Place(PlaceKind kind) => places[placeIndex[(int)kind]];
 
     public Road RoadNamed(string name) => roads.Find(r => r.Name == name) ?? throw new KeyNotFoundException(name);
 
@@ -168,15 +153,15 @@ public sealed class MapLayout
     /// wide enough that a truck turning onto the pad surely crosses it, and at least 4.7 m from the road's edge, so a
     /// truck passing by never does. The gas station's stops at its canopy, over the forecourt.
     /// </summary>
-    private static (Vector3 Centre, Vector3 Size) ZoneBox(PlaceKind kind, Vector2 pad)
+    private static (Vector3 Centre, Vector3 Size) ZoneBox(PlaceLook look, Vector2 pad)
     {
         float front = pad.Y * 0.5f - 1.2f;
-        var (width, depth) = kind switch
+        var (width, depth) = look switch
         {
-            PlaceKind.GasStation => (16f, 5.6f),
-            PlaceKind.BackShop or PlaceKind.PaintShop => (12f, 10f),
-            PlaceKind.WoodHut or PlaceKind.ChilliHut or PlaceKind.SandHut => (12f, 9f),
-            PlaceKind.DropMark => (10f, 10f),
+            PlaceLook.GasStation => (16f, 5.6f),
+            PlaceLook.BackShop or PlaceLook.PaintShop => (12f, 10f),
+            PlaceLook.WoodHut or PlaceLook.ChilliHut or PlaceLook.SandHut => (12f, 9f),
+            PlaceLook.DropMark => (10f, 10f),
             _ => (14f, 10f),
         };
         return (new Vector3(0f, 2f, front - depth * 0.5f), new Vector3(width, 4f, depth));
@@ -184,6 +169,4 @@ public sealed class MapLayout
 
     private void AddBranch(string name, params Vector2[] controls) =>
         roads.Add(new Road(name, RoadPaths.Spline(controls, RoadSpacing), false, RoadWidth));
-
-    private sealed record PlaceSpec(string Name, PlaceKind Kind, string Road, float Along, int Side, Vector2 Size, string? ZoneTag);
 }

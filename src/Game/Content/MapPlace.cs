@@ -6,10 +6,26 @@ namespace TruckGame.Content;
 /// <summary>
 /// A level pad beside a road and what stands on it. <see cref="Position"/> is the pad's centre on
 /// its surface (metres, world frame); the pad's own +z axis (<see cref="Heading"/>) points at the
-/// road it is reached from, so buildings stand at the back (−z) and the entrance is the +z edge.
+/// road it is reached from, so buildings stand at the back (−z) and the entrance is the +z edge. What the place
+/// is comes from its row of <see cref="PlaceTable"/>.
 /// </summary>
-public sealed record MapPlace(string Name, PlaceKind Kind, Vector3 Position, float Heading, Vector2 PadSize, string RoadName, string? ZoneTag)
+public sealed record MapPlace(PlaceTable.Row Row, Vector3 Position, float Heading)
 {
+    public PlaceKind Kind => Row.Kind;
+
+    /// <summary>The name on its sign and on the game's cards ("WOOD HUT").</summary>
+    public string Name => Row.Name;
+
+    public PlaceLook Look => Row.Look;
+
+    /// <summary>The tag its trigger zone carries, or null when it has none.</summary>
+    public string? ZoneTag => Row.ZoneTag;
+
+    /// <summary>The pad's size across and deep, metres.</summary>
+    public Vector2 PadSize => Row.Size;
+
+    public string RoadName => Row.Road;
+
     /// <summary>The pad's rotation about the world's up axis.</summary>
     public Quaternion Rotation => Quaternion.CreateFromAxisAngle(Vector3.UnitY, Heading * GameMath.Deg2Rad);
 

@@ -14,68 +14,51 @@ public static class PlaceMeshes
     /// <summary>Height of a signboard's lower edge above the ground, in metres: clear over a truck's cab.</summary>
     public const float SignBoardBottom = 3.6f;
 
-    /// <summary>The model for a place of that kind on a pad of that size (x across, y deep).</summary>
-    public static Mesh Build(PlaceKind kind, Vector2 padSize) => Build(kind, padSize, null);
+    /// <summary>The model of what stands on a pad of that size (x across, y deep).</summary>
+    public static Mesh Build(PlaceLook look, Vector2 padSize) => Build(look, padSize, null);
 
     /// <summary>The model, and into <paramref name="solids"/> the boxes of it that stop the truck (pad frame).</summary>
-    public static Mesh Build(PlaceKind kind, Vector2 padSize, List<Solid>? solids)
+    public static Mesh Build(PlaceLook look, Vector2 padSize, List<Solid>? solids)
     {
         var b = new Model(new MeshBuilder(), solids);
         float back = -padSize.Y * 0.5f;
-        switch (kind)
+        switch (look)
         {
-            case PlaceKind.BackShop: Workshop(b, back, 16f, 6f, Palette.SignRed); break;
-            case PlaceKind.PaintShop: Workshop(b, back, 14f, 6.5f, Palette.SignBlue); break;
-            case PlaceKind.GasStation: GasStation(b, back); break;
-            case PlaceKind.WoodHut:
+            case PlaceLook.BackShop: Workshop(b, back, 16f, 6f, Palette.SignRed); break;
+            case PlaceLook.PaintShop: Workshop(b, back, 14f, 6.5f, Palette.SignBlue); break;
+            case PlaceLook.GasStation: GasStation(b, back); break;
+            case PlaceLook.WoodHut:
                 Hut(b, back, Palette.Wood, Palette.RoofDark);
                 LogPile(b, new Vector3(6.5f, 0f, back + 4f), 4);
                 LogPile(b, new Vector3(-6.5f, 0f, back + 4.5f), 3);
                 break;
-            case PlaceKind.ChilliHut:
+            case PlaceLook.ChilliHut:
                 Hut(b, back, Palette.Wall, Palette.ChilliRed);
                 Crates(b, new Vector3(6f, 0f, back + 3.5f));
                 Crates(b, new Vector3(-7f, 0f, back + 4f));
                 break;
-            case PlaceKind.SandHut:
+            case PlaceLook.SandHut:
                 Hut(b, back, Palette.WoodLight, Palette.Orange);
                 SandHeap(b, new Vector3(7f, 0f, back + 5f), 4.2f, 3f);
                 SandHeap(b, new Vector3(-7f, 0f, back + 4.5f), 3f, 2.1f);
                 break;
-            case PlaceKind.FurnitureFactory: Factory(b, back, 24f, 9f, Palette.Brick, Palette.RoofDark, 1); LogPile(b, new Vector3(15f, 0f, back + 5f), 3); break;
-            case PlaceKind.SauceFactory: Factory(b, back, 26f, 8f, Palette.Wall, Palette.ChilliRed, 2); Crates(b, new Vector3(16f, 0f, back + 5f)); break;
-            case PlaceKind.CementFactory: ConstructionSite(b, back); break;
-            case PlaceKind.DropMark: Frame(b, 11f); break;
-            case PlaceKind.TowSpot: Frame(b, 11f); break;
+            case PlaceLook.FurnitureFactory: Factory(b, back, 24f, 9f, Palette.Brick, Palette.RoofDark, 1); LogPile(b, new Vector3(15f, 0f, back + 5f), 3); break;
+            case PlaceLook.SauceFactory: Factory(b, back, 26f, 8f, Palette.Wall, Palette.ChilliRed, 2); Crates(b, new Vector3(16f, 0f, back + 5f)); break;
+            case PlaceLook.CementFactory: ConstructionSite(b, back); break;
+            case PlaceLook.DropMark: Frame(b, 11f); break;
+            case PlaceLook.TowSpot: Frame(b, 11f); break;
         }
         return b.Mesh.ToMesh();
     }
 
-    /// <summary>The name a place's sign carries, as the missions call it.</summary>
-    public static string SignText(PlaceKind kind) => kind switch
-    {
-        PlaceKind.BackShop => "BACK SHOP",
-        PlaceKind.PaintShop => "PAINT SHOP",
-        PlaceKind.GasStation => "GAS STATION",
-        PlaceKind.WoodHut => "WOOD HUT",
-        PlaceKind.ChilliHut => "CHILLI HUT",
-        PlaceKind.SandHut => "SAND HUT",
-        PlaceKind.FurnitureFactory => "FURNITURE FACTORY",
-        PlaceKind.SauceFactory => "SAUCE FACTORY",
-        PlaceKind.CementFactory => "CEMENT FACTORY",
-        PlaceKind.DropMark => "X MARK",
-        _ => "TOW SPOT",
-    };
-
     /// <summary>
-    /// A pylon sign with the place's name on both faces of its board, in the sign's own frame: the post's foot at the
-    /// origin, the board across +z (the direction of the road), so each face reads to traffic coming from one side.
-    /// <paramref name="post"/> is the box that stops the truck.
+    /// A pylon sign with <paramref name="text"/> (the place's name) on both faces of its board, in the sign's own
+    /// frame: the post's foot at the origin, the board across +z (the direction of the road), so each face reads to
+    /// traffic coming from one side. <paramref name="post"/> is the box that stops the truck.
     /// </summary>
-    public static Mesh Sign(PlaceKind kind, out Solid post)
+    public static Mesh Sign(PlaceLook look, string text, out Solid post)
     {
-        var (board, ink) = SignColours(kind);
-        string text = SignText(kind);
+        var (board, ink) = SignColours(look);
         string[] lines = text.Contains(' ') && Lettering.WidthInCells(text) > 40 ? text.Split(' ') : new[] { text };
         int widest = lines.Max(Lettering.WidthInCells);
         float cell = MathF.Min(0.16f, 6f / widest);
@@ -105,12 +88,12 @@ public static class PlaceMeshes
         return b.ToMesh();
     }
 
-    private static (Color Board, Color Ink) SignColours(PlaceKind kind) => kind switch
+    private static (Color Board, Color Ink) SignColours(PlaceLook look) => look switch
     {
-        PlaceKind.BackShop or PlaceKind.GasStation => (Palette.SignRed, Palette.SignWhite),
-        PlaceKind.PaintShop or PlaceKind.TowSpot => (Palette.SignBlue, Palette.SignWhite),
-        PlaceKind.WoodHut or PlaceKind.ChilliHut or PlaceKind.SandHut => (Palette.SignGreen, Palette.SignWhite),
-        PlaceKind.DropMark => (Palette.LineYellow, Palette.Frame),
+        PlaceLook.BackShop or PlaceLook.GasStation => (Palette.SignRed, Palette.SignWhite),
+        PlaceLook.PaintShop or PlaceLook.TowSpot => (Palette.SignBlue, Palette.SignWhite),
+        PlaceLook.WoodHut or PlaceLook.ChilliHut or PlaceLook.SandHut => (Palette.SignGreen, Palette.SignWhite),
+        PlaceLook.DropMark => (Palette.LineYellow, Palette.Frame),
         _ => (Palette.SignBrown, Palette.SignWhite),
     };
 

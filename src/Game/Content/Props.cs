@@ -97,7 +97,7 @@ public static class Props
         var list = new List<PropPlacement>();
         var terrain = map.Terrain;
         float hw = MapLayout.RoadWidth * 0.5f;
-        var wood = map.Place("WoodHut").Position;
+        var wood = map.Place(PlaceKind.WoodHut).Position;
         Scatter(terrain, 9f, 1, list, (x, z, r) =>
         {
             // Woods grow on the hills and round the wood hut; the middle has scattered trees.

@@ -166,15 +166,15 @@ public static class TerrainMeshes
             float d = terrain.DistanceToPad(i, x, z);
             if (d < best) { best = d; nearest = map.Places[i]; }
         }
-        if (nearest is not null && best < 3f) c = Color.Lerp(PadColor(nearest.Kind), c, best / 3f);
+        if (nearest is not null && best < 3f) c = Color.Lerp(PadColor(nearest.Look), c, best / 3f);
         return c;
     }
 
-    private static Color PadColor(PlaceKind kind) => kind switch
+    private static Color PadColor(PlaceLook look) => look switch
     {
-        PlaceKind.SandHut or PlaceKind.CementFactory => Palette.Sand,
-        PlaceKind.WoodHut or PlaceKind.ChilliHut or PlaceKind.DropMark => Palette.Dirt,
-        PlaceKind.GasStation => Palette.AsphaltWorn,
+        PlaceLook.SandHut or PlaceLook.CementFactory => Palette.Sand,
+        PlaceLook.WoodHut or PlaceLook.ChilliHut or PlaceLook.DropMark => Palette.Dirt,
+        PlaceLook.GasStation => Palette.AsphaltWorn,
         _ => Palette.Gravel,
     };
 

@@ -16,6 +16,15 @@ public static class ZoneMarks
     /// <summary>Height of the paint over the pad, in metres: enough to never flicker against the ground.</summary>
     public const float Lift = 0.05f;
 
+    /// <summary>The paint of a zone where the truck is served: the shops and the gas station.</summary>
+    public static readonly Color ServiceColour = Color.FromBytes(70, 200, 255);
+
+    /// <summary>The paint of a zone where a load is picked up.</summary>
+    public static readonly Color PickUpColour = Color.FromBytes(80, 240, 110);
+
+    /// <summary>The paint of a zone where a load is delivered.</summary>
+    public static readonly Color DeliveryColour = Color.FromBytes(255, 196, 30);
+
     /// <summary>The fill: one upward quad inside the border.</summary>
     public static Mesh Fill(Vector2 size)
     {
@@ -44,12 +53,4 @@ public static class ZoneMarks
         }
         return b.ToMesh();
     }
-
-    /// <summary>The colour of a zone's paint by what it does: blue for services, green for pick-ups, amber for deliveries.</summary>
-    public static Color ColourFor(string tag) => tag switch
-    {
-        "BackShopTrigger" or "PaintShopTrigger" or "GasStationTrigger" => Color.FromBytes(70, 200, 255),
-        "WoodHutTrigger" or "SandHutTrigger" or "ChilliHutTrigger" => Color.FromBytes(80, 240, 110),
-        _ => Color.FromBytes(255, 196, 30),
-    };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TruckGame.Content;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 using TruckGame.Scenes.Screens;
@@ -16,7 +17,7 @@ internal static class BackShopBuilder
     public static ShopScreenParts Build(Scene scene, UiNode canvas, MapParts map)
     {
         var shop = scene.CreateObject("BackShop").AddComponent<BackShop>();
-        shop.shopTrigger = map.Zones["BackShop"];
+        shop.shopTrigger = map.Zones[PlaceKind.BackShop];
         shop.backShopCamera = ShopCamera(scene, map);
         return BackShopScreen.Build(canvas, shop);
     }
@@ -25,7 +26,7 @@ internal static class BackShopBuilder
     // middle of the picture, so the shop's column on the right leaves its back in sight.
     private static SceneObject ShopCamera(Scene scene, MapParts map)
     {
-        var place = map.Layout.Place("BackShop");
+        var place = map.Layout.Place(PlaceKind.BackShop);
         var o = scene.CreateObject("backShopCamera");
         o.Transform.Position = place.ToWorld(new Vector3(-13f, 7.5f, 25f));
         o.Transform.LookAt(place.ToWorld(new Vector3(-4.5f, 1.5f, 7f)));

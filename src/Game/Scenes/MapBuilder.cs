@@ -3,6 +3,7 @@ using TruckGame.Content;
 using TruckGame.Platform.Physics;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
+using TruckGame.World;
 using TruckGame.World.Scenery;
 
 namespace TruckGame.Scenes;
@@ -23,7 +24,7 @@ internal static class MapBuilder
         public readonly Mesh Collision;
         public readonly Dictionary<MapPlace, Mesh> Buildings = new();
         public readonly Dictionary<MapPlace, List<Solid>> BuildingSolids = new();
-        public readonly Dictionary<PlaceKind, (Mesh Mesh, Solid Post)> Signs = new();
+        public readonly Dictionary<(PlaceLook, string), (Mesh Mesh, Solid Post)> Signs = new();
         public readonly Dictionary<MapPlace, (Mesh Fill, Mesh Lines)> ZoneMarks = new();
         public readonly IReadOnlyList<PropPlacement> Props;
         public readonly Dictionary<PropKind, Mesh> PropMeshes = new();
@@ -60,11 +61,12 @@ internal static class MapBuilder
             foreach (var place in Map.Places)
             {
                 var solids = new List<Solid>();
-                Buildings[place] = PlaceMeshes.Build(place.Kind, place.PadSize, solids);
+                Buildings[place] = PlaceMeshes.Build(place.Look, place.PadSize, solids);
                 BuildingSolids[place] = solids;
-                if (!Signs.ContainsKey(place.Kind)) Signs[place.Kind] = (PlaceMeshes.Sign(place.Kind, out var post), post);
+                // Places that look alike and carry one name (the X marks) share their sign.
+                if (!Signs.ContainsKey((place.Look, place.Name))) Signs[(place.Look, place.Name)] = (PlaceMeshes.Sign(place.Look, place.Name, out var post), post);
                 var area = new Vector2(place.ZoneSize.X, place.ZoneSize.Z);
-                if (place.ZoneTag is not null) ZoneMarks[place] = (TruckGame.Content.ZoneMarks.Fill(area), TruckGame.Content.ZoneMarks.Lines(area, place.Kind == PlaceKind.DropMark));
+                if (place.ZoneTag is not null) ZoneMarks[place] = (TruckGame.Content.ZoneMarks.Fill(area), TruckGame.Content.ZoneMarks.Lines(area, place.Look == PlaceLook.DropMark));
             }
             props = TruckGame.Content.Props.Place(Map);
             foreach (var kind in Enum.GetValues<PropKind>())
@@ -103,12 +105,13 @@ internal static class MapBuilder
 
         foreach (var place in c.Map.Places)
         {
-            var building = Static(scene, world, place.Name, c.Buildings[place], vertexColours, place.Position, place.Rotation, Vector3.One);
+            string name = place.Kind.ToString();
+            var building = Static(scene, world, name, c.Buildings[place], vertexColours, place.Position, place.Rotation, Vector3.One);
             building.Tag = "Building";
             foreach (var solid in c.BuildingSolids[place]) AddBox(building, solid);
 
-            var (signMesh, post) = c.Signs[place.Kind];
-            var sign = Static(scene, world, place.Name + "Sign", signMesh, vertexColours, place.ToWorld(place.SignSpot), place.Rotation, Vector3.One);
+            var (signMesh, post) = c.Signs[(place.Look, place.Name)];
+            var sign = Static(scene, world, name + "Sign", signMesh, vertexColours, place.ToWorld(place.SignSpot), place.Rotation, Vector3.One);
             sign.Tag = "Sign";
             AddBox(sign, post);
         }
@@ -133,12 +136,13 @@ internal static class MapBuilder
     }
 
     // A zone is a trigger box over the front of its pad, with its paint as a child: switched off, it shows nothing.
+    // Its paint says what it is for: a load's hut, a place that takes a load, or a service.
     private static void Zones(Scene scene, Content c, MapParts parts)
     {
         foreach (var place in c.Map.Places)
         {
             if (place.ZoneTag is null) continue;
-            var zone = scene.CreateObject(place.Name + "Zone");
+            var zone = scene.CreateObject(place.Kind + "Zone");
             zone.Tag = place.ZoneTag;
             zone.Transform.Position = place.ToWorld(place.ZoneCentre);
             zone.Transform.Rotation = place.Rotation;
@@ -146,7 +150,8 @@ internal static class MapBuilder
             box.IsTrigger = true;
             box.Size = place.ZoneSize;
 
-            var colour = ZoneMarks.ColourFor(place.ZoneTag);
+            var colour = CargoTable.IsGivenAt(place.Kind) ? ZoneMarks.PickUpColour
+                : CargoTable.IsTakenAt(place.Kind) ? ZoneMarks.DeliveryColour : ZoneMarks.ServiceColour;
             var (fillMesh, linesMesh) = c.ZoneMarks[place];
             var paint = new Vector3(0f, -place.ZoneCentre.Y + ZoneMarks.Lift, 0f);
             var fill = SceneParts.MeshObject(scene, zone.Transform, "ZoneFill", fillMesh, new Material(colour.WithAlpha(0.4f), "ZoneFill"), paint);
@@ -155,7 +160,7 @@ internal static class MapBuilder
             glow.fill = fill.SharedMaterial;
             glow.lines = lines.SharedMaterial;
             glow.colour = colour;
-            parts.Zones[place.Name] = zone;
+            parts.Zones[place.Kind] = zone;
         }
         for (int i = 0; i < 3; i++)
         {

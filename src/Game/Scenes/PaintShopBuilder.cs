@@ -28,10 +28,10 @@ internal static class PaintShopBuilder
     public static ShopScreenParts Build(Scene scene, UiNode canvas, MapParts map)
     {
         var shop = scene.CreateObject("PaintShop").AddComponent<PaintShop>();
-        var paintZone = map.Zones["PaintShop"];
+        var paintZone = map.Zones[PlaceKind.PaintShop];
         shop.shopTrigger = paintZone;
 
-        var pad = map.Layout.Place("PaintShop");
+        var pad = map.Layout.Place(PlaceKind.PaintShop);
         // The bay lies under the middle of the zone, where a truck that drives in comes to stand.
         var middle = pad.ToWorld(pad.ZoneCentre with { Y = 0f });
         shop.floorHeight = middle.Y;

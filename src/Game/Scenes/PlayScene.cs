@@ -18,7 +18,11 @@ namespace TruckGame.Scenes;
 /// <summary>The play scene (build index 2): the map, the truck, the cameras, the driving screen, its panels and the missions.</summary>
 internal static class PlayScene
 {
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene with the game's own missions.</summary>
+    public static void Build(Scene scene) => Build(scene, MissionTable.Rows);
+
+    /// <summary>Builds the scene with <paramref name="missions"/> to play, in order; each row's drop-off must take its load.</summary>
+    public static void Build(Scene scene, IReadOnlyList<MissionTable.Row> missions)
     {
         // First, so it is created before everything it sets up for.
         scene.CreateObject("PlayStartUp").AddComponent<PlayStartUp>();
@@ -35,7 +39,7 @@ internal static class PlayScene
         NoInternetPanel.Build(new UiNode(hud.Panel));
 
         var (cameras, fullMap) = PlayCameras.Build(scene, truck.Root.Transform, hud.Cards);
-        Missions(scene, canvas, hud, map);
+        Missions(scene, canvas, hud, map, missions);
         PlayPanels(scene, canvas, hud, cameras, fullMap, map, truck);
         // The orbiting rigs read their look input through the touch look it installs.
         scene.CreateObject("TouchField").AddComponent<Truck.TouchField>();
@@ -67,13 +71,14 @@ internal static class PlayScene
         back.chilliLoad = truck.ChilliLoad;
     }
 
-    private static void Missions(Scene scene, UiNode canvas, HudParts hud, MapParts map)
+    private static void Missions(Scene scene, UiNode canvas, HudParts hud, MapParts map, IReadOnlyList<MissionTable.Row> rows)
     {
         var missions = scene.CreateObject("MissionManager").AddComponent<MissionManager>();
+        missions.missionTable = rows;
         MissionScreens.Build(canvas, hud.Cards, missions);
 
         // The mission's zones and beacon, by row: the hut it picks up at, the factory or mark it delivers to.
-        int count = MissionTable.Rows.Length;
+        int count = rows.Count;
         missions.pickupObjects = new SceneObject[count];
         missions.dropoffObjects = new SceneObject[count];
         missions.markerObjects = new SceneObject[count];
@@ -82,9 +87,10 @@ internal static class PlayScene
         var columnPaint = new Material(UiPalette.Amber.WithAlpha(0.35f), "BeaconLight");
         for (int i = 0; i < count; i++)
         {
-            var row = MissionTable.Rows[i];
-            missions.pickupObjects[i] = map.Zones[PlaceOf(row.Pickup, i)];
-            missions.dropoffObjects[i] = map.Zones[PlaceOf(row.Dropoff, i)];
+            var row = rows[i];
+            if (!row.Load.IsTakenAt(row.Dropoff)) throw new ArgumentException($"mission {i + 1} takes {row.Cargo} to {row.Dropoff}, which does not take it", nameof(rows));
+            missions.pickupObjects[i] = map.Zones[row.Pickup];
+            missions.dropoffObjects[i] = map.Zones[row.Dropoff];
             var marker = scene.CreateObject("missionMarker" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
             var follow = marker.AddComponent<MissionMarker>();
             follow.pickup = missions.pickupObjects[i];
@@ -117,7 +123,7 @@ internal static class PlayScene
     private static void Stations(Scene scene, MapParts map, TruckBuilder.Parts truck)
     {
         var playUi = scene.FindComponent<PlayUi>()!;
-        playUi.gasStationScreen.GetComponent<GasStation>()!.stationTrigger = map.Zones["GasStation"];
+        playUi.gasStationScreen.GetComponent<GasStation>()!.stationTrigger = map.Zones[PlaceKind.GasStation];
         truck.Root.AddComponent<VehicleCollider>();
     }
 
@@ -125,19 +131,6 @@ internal static class PlayScene
         { "CloseRepairDialogue", "CloseFixedBackDialogue", "CloseDumpBackDialogue", "FinishBackShop", "ClosePaintDialogue", "FinishPaintShop", "FinishGasStation" };
 
     private static Button[] ShopWayOut(Scene scene) => shopWayOut.Select(name => scene.Find(name)!.GetComponent<Button>()!).ToArray();
-
-    // The two X marks take the wood of row 8 and the chilli of row 11.
-    private static string PlaceOf(string name, int row) => name switch
-    {
-        "WOOD HUT" => "WoodHut",
-        "SAND HUT" => "SandHut",
-        "CHILLI HUT" => "ChilliHut",
-        "FURNITURE FACTORY" => "FurnitureFactory",
-        "CEMENT FACTORY" => "CementFactory",
-        "SAUCE FACTORY" => "SauceFactory",
-        "X MARK" => row == 7 ? "DropMark1" : "DropMark2",
-        _ => throw new ArgumentException("no place is called " + name, nameof(name)),
-    };
 
     private static void PlayPanels(Scene scene, UiNode canvas, HudParts hud, CameraSwitch cameras, SceneObject fullMap, MapParts map, TruckBuilder.Parts truck)
     {

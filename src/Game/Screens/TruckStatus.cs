@@ -1,3 +1,4 @@
+using TruckGame.Content;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens.Kit;
@@ -29,13 +30,13 @@ public sealed class TruckStatus : Component
 
     protected override void OnStart()
     {
-        var rows = MissionTable.Rows;
-        missionLines = new string[rows.Length];
-        routeLines = new string[rows.Length];
-        for (int i = 0; i < rows.Length; i++)
+        var rows = MissionManager.Instance.missionTable;
+        missionLines = new string[rows.Count];
+        routeLines = new string[rows.Count];
+        for (int i = 0; i < rows.Count; i++)
         {
             missionLines[i] = "MISSION #" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " · " + rows[i].Title;
-            routeLines[i] = "PICK UP AT " + rows[i].Pickup + ", DELIVER TO " + rows[i].Dropoff;
+            routeLines[i] = "PICK UP AT " + PlaceTable.Of(rows[i].Pickup).Name + ", DELIVER TO " + PlaceTable.Of(rows[i].Dropoff).Name;
         }
     }
 
@@ -49,7 +50,7 @@ public sealed class TruckStatus : Component
         balanceText.Text = money.For(Balance.Instance.currentBalance);
         var back = VehicleBack.Instance;
         backText.Text = back.fixedBack.ActiveSelf ? "FIXED BACK" : back.dumpBack.ActiveSelf ? "DUMP BACK" : "NO BACK";
-        loadText.Text = back.woodLoad.ActiveSelf ? "WOOD LOGS" : back.sandLoad.ActiveSelf ? "SAND" : back.chilliLoad.ActiveSelf ? "CHILLI BOXES" : "NOTHING";
+        loadText.Text = LoadOn(back);
 
         var missions = MissionManager.Instance;
         int i = missions.missionIndex;
@@ -58,5 +59,13 @@ public sealed class TruckStatus : Component
         missionStateText.Text = !known ? "" : missions.missionInProgress
             ? secondsLeft.For(GameMath.RoundToInt(missions.TimeLeft))
             : routeLines[i];
+    }
+
+    // The first load of the table that is on the truck.
+    private static string LoadOn(VehicleBack back)
+    {
+        foreach (var cargo in CargoTable.Rows)
+            if (cargo.Load(back).ActiveSelf) return cargo.Name;
+        return "NOTHING";
     }
 }

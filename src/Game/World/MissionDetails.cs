@@ -1,6 +1,8 @@
 using System.Globalization;
+using TruckGame.Content;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
+using TruckGame.State;
 
 namespace TruckGame.World;
 
@@ -19,13 +21,14 @@ public sealed class MissionDetails : Component
 
     protected override void OnFrame()
     {
-        int i = MissionManager.Instance.missionIndex;
+        var missions = MissionManager.Instance;
+        int i = missions.missionIndex;
         if (i == shownIndex) return;
         shownIndex = i;
-        var row = MissionTable.Rows[i];
+        var row = missions.CurrentMission;
         detailsTitleText.Text = "MISSION #" + (i + 1).ToString(CultureInfo.InvariantCulture) + " · " + row.Title;
-        detailsRouteText.Text = row.Pickup + "  \u2192  " + row.Dropoff;
-        detailsBackText.Text = MissionTable.NeedsDumpBack(row) ? "DUMP BACK" : "FIXED BACK";
+        detailsRouteText.Text = PlaceTable.Of(row.Pickup).Name + "  \u2192  " + PlaceTable.Of(row.Dropoff).Name;
+        detailsBackText.Text = row.Load.Back == BackType.Dump ? "DUMP BACK" : "FIXED BACK";
         detailsLimitText.Text = GameMath.RoundToInt(row.Limit).ToString(CultureInfo.InvariantCulture) + " SECONDS";
         detailsRewardText.Text = "$" + row.Reward.ToString("n0", CultureInfo.InvariantCulture);
     }

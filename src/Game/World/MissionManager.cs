@@ -1,3 +1,4 @@
+using TruckGame.Content;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
@@ -10,21 +11,18 @@ using TruckGame.Truck;
 namespace TruckGame.World;
 
 /// <summary>
-/// The eleven timed deliveries, played in order: the current mission on the HUD, its countdown (frozen while a
-/// screen covers the road), the time-out, the complete panel, the reward and the advance to the next mission.
+/// The timed deliveries of its table, played in order: the current mission on the HUD, its countdown (frozen while
+/// a screen covers the road), the time-out, the complete panel, the reward and the advance to the next mission.
 /// Pick-ups and deliveries are the trigger zones' business; they call in here.
 /// </summary>
 public sealed class MissionManager : Component
 {
     public static MissionManager Instance = null!;
 
-    private readonly int missionCount = 11;
+    /// <summary>The missions in the order they are played; the scene sets them, and their number is the mission count.</summary>
+    public IReadOnlyList<MissionTable.Row> missionTable = MissionTable.Rows;
+    private int missionCount;
     public int missionIndex;
-    private string[] missionTitles = null!;
-    private string[] pickupNames = null!;
-    private string[] dropoffNames = null!;
-    private float[] missionTimes = null!;
-    private int[] missionRewards = null!;
     private float timeLeft;
     public bool missionInProgress;
     public bool timerPaused;
@@ -54,18 +52,19 @@ public sealed class MissionManager : Component
     public float TimeLeft => timeLeft;
 
     /// <summary>The current mission's limit in seconds.</summary>
-    public float CurrentLimit => missionTimes[missionIndex];
+    public float CurrentLimit => CurrentMission.Limit;
+
+    /// <summary>The current mission's row.</summary>
+    public MissionTable.Row CurrentMission => missionTable[missionIndex];
+
+    /// <summary>How many missions there are.</summary>
+    public int MissionCount => missionCount;
 
     protected override void OnCreate()
     {
         Instance = this;
         missionIndex = Prefs.GetInt("MissionNumbNow");
         timerPanel.SetActive(false);
-        missionTitles = new string[missionCount];
-        pickupNames = new string[missionCount];
-        dropoffNames = new string[missionCount];
-        missionTimes = new float[missionCount];
-        missionRewards = new int[missionCount];
         BuildMissionTable();
     }
 
@@ -95,26 +94,20 @@ public sealed class MissionManager : Component
         if (missionInProgress) timerPaused = false;
     }
 
+    /// <summary>Counts the missions of the table, then prepares the current one.</summary>
     public void BuildMissionTable()
     {
-        for (int i = 0; i < missionCount; i++)
-        {
-            var row = MissionTable.Rows[i];
-            missionTitles[i] = row.Title;
-            pickupNames[i] = row.Pickup;
-            dropoffNames[i] = row.Dropoff;
-            missionTimes[i] = row.Limit;
-            missionRewards[i] = row.Reward;
-        }
+        missionCount = missionTable.Count;
         PrepareMission();
     }
 
     public void PrepareMission()
     {
         int i = missionIndex;
-        missionTitleText.Text = missionTitles[i];
-        pickupText.Text = pickupNames[i];
-        dropoffText.Text = dropoffNames[i];
+        var row = missionTable[i];
+        missionTitleText.Text = row.Title;
+        pickupText.Text = PlaceTable.Of(row.Pickup).Name;
+        dropoffText.Text = PlaceTable.Of(row.Dropoff).Name;
         missionNumberText.Text = numberText.For(i + 1);
         pickupObjects[i].SetActive(true);
         dropoffObjects[i].SetActive(true);
@@ -124,7 +117,7 @@ public sealed class MissionManager : Component
     /// <summary>Starts the current mission's countdown from its full limit, also when one already runs.</summary>
     public void StartMission()
     {
-        timeLeft = missionTimes[missionIndex];
+        timeLeft = CurrentLimit;
         timerText.Text = timeText.For(GameMath.RoundToInt(timeLeft));
         timerPanel.SetActive(true);
         missionInProgress = true;
@@ -144,10 +137,10 @@ public sealed class MissionManager : Component
 
     public void FinishMission()
     {
-        int i = missionIndex;
-        completeTitleText.Text = missionTitles[i];
-        completeRewardText.Text = "$" + missionRewards[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
-        int used = GameMath.RoundToInt(missionTimes[i]) - GameMath.RoundToInt(timeLeft);
+        var row = CurrentMission;
+        completeTitleText.Text = row.Title;
+        completeRewardText.Text = "$" + row.Reward.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int used = GameMath.RoundToInt(row.Limit) - GameMath.RoundToInt(timeLeft);
         completeTimeText.Text = used.ToString(System.Globalization.CultureInfo.InvariantCulture) + " seconds";
         missionCompletePanel.SetActive(true);
     }
@@ -155,9 +148,7 @@ public sealed class MissionManager : Component
     public void FailMission()
     {
         var back = VehicleBack.Instance;
-        back.woodLoad.SetActive(false);
-        back.sandLoad.SetActive(false);
-        back.chilliLoad.SetActive(false);
+        foreach (var cargo in CargoTable.Rows) cargo.Load(back).SetActive(false);
         messageText.Text = "MISSION FAIL!\nTIME IS OUT!";
         messagePanel.SetActive(true);
         PrepareMission();
@@ -166,7 +157,7 @@ public sealed class MissionManager : Component
     public void TakeRewardAndCompleteMission()
     {
         rewardPrompt.SetActive(false);
-        Balance.Instance.EarnSomeBalance(missionRewards[missionIndex]);
+        Balance.Instance.EarnSomeBalance(CurrentMission.Reward);
         Schedule(CloseMissionComplete, 1.5f);
     }
 

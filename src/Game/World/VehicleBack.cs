@@ -1,11 +1,13 @@
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
+using TruckGame.State;
 
 namespace TruckGame.World;
 
 /// <summary>
 /// The truck's backs and loads: five objects whose visibility is the whole cargo state. The fitted back is
-/// stored; the loads start off at every scene load because nothing stores them.
+/// stored; the loads start off at every scene load because nothing stores them. Which load object pictures which
+/// load is the load's row of <see cref="CargoTable"/>.
 /// </summary>
 public sealed class VehicleBack : Component
 {
@@ -50,6 +52,10 @@ public sealed class VehicleBack : Component
             dumpBack.SetActive(true);
         }
     }
+
+    /// <summary>Whether <paramref name="back"/> is the one fitted: its object on and the other back's off (none: both off).</summary>
+    public bool IsFitted(BackType back) =>
+        fixedBack.ActiveSelf == (back == BackType.Fixed) && dumpBack.ActiveSelf == (back == BackType.Dump);
 
     public void TruckLoad()
     {

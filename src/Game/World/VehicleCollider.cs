@@ -58,12 +58,12 @@ public sealed class VehicleCollider : Component
             Implementation.Instance.ShowBannerBottom();
             MissionManager.Instance.PauseTimer();
         }
-        if (tag == "WoodHutTrigger") PickUp(place, back.fixedBack.ActiveSelf && !back.dumpBack.ActiveSelf, back.woodLoad, "USE FIXED BACK TO PICKUP WOOD LOGS!");
-        if (tag == "SandHutTrigger") PickUp(place, !back.fixedBack.ActiveSelf && back.dumpBack.ActiveSelf, back.sandLoad, "USE DUMP BACK TO PICKUP SAND!");
-        if (tag == "ChilliHutTrigger") PickUp(place, back.fixedBack.ActiveSelf && !back.dumpBack.ActiveSelf, back.chilliLoad, "USE FIXED BACK TO PICKUP CHILLI BOXES!");
-        if (tag == "FurnitureFactoryTrigger") Deliver(place, Carries(true, false, true, false, false), back.woodLoad, "WHERE IS THE WOOD LOGS?");
-        if (tag == "CementFactoryTrigger") Deliver(place, Carries(false, true, false, true, false), back.sandLoad, "WHERE IS THE SAND?");
-        if (tag == "SauceFactoryTrigger") Deliver(place, Carries(true, false, false, false, true), back.chilliLoad, "WHERE IS THE CHILLI BOXES?");
+        // Each load's hut and the places that take it; a tag belongs to one load at most.
+        foreach (var cargo in CargoTable.Rows)
+        {
+            if (tag == cargo.PickUpTag) PickUp(place, back.IsFitted(cargo.Back), cargo.Load(back), cargo.WrongBackHint);
+            if (tag == cargo.DeliveryTag) Deliver(place, Carries(back, cargo), cargo.Load(back), cargo.MissingLoadHint);
+        }
     }
 
     protected override void OnContactBegan(Collision collision) => Impact(collision.RelativeVelocity.Length());
@@ -103,11 +103,13 @@ public sealed class VehicleCollider : Component
         Implementation.Instance.ShowInterstitial();
     }
 
-    private static bool Carries(bool fixedBack, bool dumpBack, bool wood, bool sand, bool chilli)
+    // Exactly this load, on its back, and no other load beside it.
+    private static bool Carries(VehicleBack back, Cargo cargo)
     {
-        var back = VehicleBack.Instance;
-        return back.fixedBack.ActiveSelf == fixedBack && back.dumpBack.ActiveSelf == dumpBack
-            && back.woodLoad.ActiveSelf == wood && back.sandLoad.ActiveSelf == sand && back.chilliLoad.ActiveSelf == chilli;
+        if (!back.IsFitted(cargo.Back)) return false;
+        foreach (var other in CargoTable.Rows)
+            if (other.Load(back).ActiveSelf != (other.Kind == cargo.Kind)) return false;
+        return true;
     }
 
     private static bool ShowHint(string hint)

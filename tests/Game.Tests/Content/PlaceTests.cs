@@ -9,19 +9,19 @@ public sealed class PlaceTests
     private static readonly float halfRoad = MapLayout.RoadWidth * 0.5f;
 
     [Theory]
-    [InlineData("BackShop", "BackShopTrigger")]
-    [InlineData("PaintShop", "PaintShopTrigger")]
-    [InlineData("GasStation", "GasStationTrigger")]
-    [InlineData("WoodHut", "WoodHutTrigger")]
-    [InlineData("SandHut", "SandHutTrigger")]
-    [InlineData("ChilliHut", "ChilliHutTrigger")]
-    [InlineData("FurnitureFactory", "FurnitureFactoryTrigger")]
-    [InlineData("CementFactory", "CementFactoryTrigger")]
-    [InlineData("SauceFactory", "SauceFactoryTrigger")]
-    [InlineData("DropMark1", "FurnitureFactoryTrigger")]
-    [InlineData("DropMark2", "SauceFactoryTrigger")]
-    [InlineData("TowSpot0", null)]
-    public void Place_IsLevel_OffTheRoad_ButReachableFromIt(string name, string? tag)
+    [InlineData(PlaceKind.BackShop, "BackShopTrigger")]
+    [InlineData(PlaceKind.PaintShop, "PaintShopTrigger")]
+    [InlineData(PlaceKind.GasStation, "GasStationTrigger")]
+    [InlineData(PlaceKind.WoodHut, "WoodHutTrigger")]
+    [InlineData(PlaceKind.SandHut, "SandHutTrigger")]
+    [InlineData(PlaceKind.ChilliHut, "ChilliHutTrigger")]
+    [InlineData(PlaceKind.FurnitureFactory, "FurnitureFactoryTrigger")]
+    [InlineData(PlaceKind.CementFactory, "CementFactoryTrigger")]
+    [InlineData(PlaceKind.SauceFactory, "SauceFactoryTrigger")]
+    [InlineData(PlaceKind.DropMark1, "FurnitureFactoryTrigger")]
+    [InlineData(PlaceKind.DropMark2, "SauceFactoryTrigger")]
+    [InlineData(PlaceKind.TowSpot, null)]
+    public void Place_IsLevel_OffTheRoad_ButReachableFromIt(PlaceKind name, string? tag)
     {
         var place = map.Place(name);
         Assert.Equal(tag, place.ZoneTag);
@@ -71,7 +71,7 @@ public sealed class PlaceTests
     {
         foreach (var place in map.Places)
         {
-            var mesh = PlaceMeshes.Build(place.Kind, place.PadSize);
+            var mesh = PlaceMeshes.Build(place.Look, place.PadSize);
             Assert.NotEmpty(mesh.Indices);
             Assert.NotNull(mesh.Colors);
             var b = mesh.Bounds;
@@ -108,9 +108,9 @@ public sealed class PlaceTests
     {
         foreach (var place in map.Places)
         {
-            string name = PlaceMeshes.SignText(place.Kind);
+            string name = place.Name;
             Assert.True(Lettering.CanWrite(name), $"the sign cannot spell {name}");
-            var sign = PlaceMeshes.Sign(place.Kind, out var post).Bounds;
+            var sign = PlaceMeshes.Sign(place.Look, name, out var post).Bounds;
             Assert.True(sign.Min.Y < -0.5f && post.Size.Y >= PlaceMeshes.SignBoardBottom, $"{place.Name}'s sign floats or its post is short");
             Assert.True(sign.Size.Z <= 8f, $"{place.Name}'s board is {sign.Size.Z:F1} m wide");
             // At the corner, clear of the zone a truck drives into.

@@ -244,7 +244,7 @@ public sealed class PaintShopTests
     public void DrivenInFromTheRoad_TheTruckIsDrawnToTheTurntablesMiddle_FacingTheWayItCame()
     {
         using var d = new Delivery();
-        var pad = TruckGame.Scenes.MapBuilder.Layout.Place("PaintShop");
+        var pad = TruckGame.Scenes.MapBuilder.Layout.Place(TruckGame.Content.PlaceKind.PaintShop);
         // Along the road from the start, then right onto the pad and towards the shop's door.
         var waypoints = new[] { new Vector3(-10f, 0f, 16.5f), new Vector3(-4f, 0f, 14f), new Vector3(0f, 0f, 9f), new Vector3(0f, 0f, 2f) }
             .Select(pad.ToWorld).ToArray();

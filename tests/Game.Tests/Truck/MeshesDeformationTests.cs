@@ -202,7 +202,7 @@ public sealed class MeshesDeformationTests(ITestOutputHelper output)
         var map = MapLayout.Default;
         var loop = map.RoadNamed("Loop");
         var north = map.RoadNamed("North");
-        var hut = map.Place("WoodHut");
+        var hut = map.Place(PlaceKind.WoodHut);
         var route = Autopilot.Lane(loop, 1035f, loop.Length + Along(loop, north.CentreLine[0]) - 6f);
         route.AddRange(Autopilot.Lane(north, 6f, Along(north, hut.Entrance) - 14f));
         route.Add(hut.Entrance);

@@ -29,7 +29,7 @@ public sealed class BackShopWindowTests(ITestOutputHelper output)
         d.Game.RunSeconds(2.5f);
         d.DriveInto("BackShop");
         // As a player leaves it, driven in: nose to the workshop's door, the back towards the road and the shop's camera.
-        var shop = MapBuilder.Layout.Place("BackShop");
+        var shop = MapBuilder.Layout.Place(TruckGame.Content.PlaceKind.BackShop);
         d.Body.Position = shop.ToWorld(new Vector3(0f, 0.4f, 10f));
         d.Body.Rotation = shop.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         d.Game.Find<VehicleDamage>()!.damage = 0.35f;

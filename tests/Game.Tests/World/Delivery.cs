@@ -20,13 +20,14 @@ internal sealed class Delivery : IDisposable
 
     /// <summary>
     /// Enters the play scene with the stored mission, back and money, past the first run's set-up; headless,
-    /// or in a real window to look at.
+    /// or in a real window to look at. <paramref name="missions"/>, if given, are played instead of the game's own.
     /// </summary>
-    public Delivery(int mission = 0, int back = 0, int money = 700, bool inWindow = false)
+    public Delivery(int mission = 0, int back = 0, int money = 700, bool inWindow = false, IReadOnlyList<MissionTable.Row>? missions = null)
     {
+        var scenes = missions is null ? null : GameScenes.With(missions);
         Game = inWindow
-            ? GameHost.Window(new WindowOptions { Windowed = true, DataFolder = dir.Path, EchoLog = false, TargetFps = 0 })
-            : GameHost.Headless(dir.Path);
+            ? GameHost.Window(new WindowOptions { Windowed = true, DataFolder = dir.Path, EchoLog = false, TargetFps = 0 }, scenes)
+            : GameHost.Headless(dir.Path, scenes);
         Game.Prefs.SetInt("FirstTimePlay", 1);
         Game.Prefs.SetInt("Balance", money);
         Game.Prefs.SetFloat("TruckFuel", 1f);

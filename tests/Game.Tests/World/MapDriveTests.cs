@@ -10,9 +10,9 @@ public sealed class MapDriveTests(ITestOutputHelper output)
     private static readonly MapLayout map = MapLayout.Default;
 
     [Theory]
-    [InlineData("GasStation", 60f)]
-    [InlineData("SauceFactory", 120f)]
-    public void FromTheStart_AlongTheLoop_TheTruckDrivesIntoThePlacesZone(string name, float timeout)
+    [InlineData(PlaceKind.GasStation, 60f)]
+    [InlineData(PlaceKind.SauceFactory, 120f)]
+    public void FromTheStart_AlongTheLoop_TheTruckDrivesIntoThePlacesZone(PlaceKind name, float timeout)
     {
         using var play = Play.OnTheMap();
         var game = play.Game;
@@ -53,7 +53,7 @@ public sealed class MapDriveTests(ITestOutputHelper output)
         var probe = play.Truck.SceneObject.AddComponent<MapProbe>();
         var loop = map.RoadNamed("Loop");
         var north = map.RoadNamed("North");
-        var hut = map.Place("WoodHut");
+        var hut = map.Place(PlaceKind.WoodHut);
 
         // Round the loop to where the north road leaves it, then up into the hills to the hut at its end.
         float junction = loop.Length + NearestAlong(loop, north.CentreLine[0]);

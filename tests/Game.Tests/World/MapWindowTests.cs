@@ -31,18 +31,18 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         game.LoadScene(GameScenes.Play);
         game.Step(30);
 
-        ViewFromRoad(game, "WoodHut", 45f);
+        ViewFromRoad(game, PlaceKind.WoodHut, 45f);
         Capture(game, "wood-hut");
-        ViewFromRoad(game, "SandHut", 40f);
+        ViewFromRoad(game, PlaceKind.SandHut, 40f);
         Capture(game, "sand-hut");
         game.Find("DropMark1Zone")!.SetActive(true);
-        ViewFromRoad(game, "DropMark1", 40f);
+        ViewFromRoad(game, PlaceKind.DropMark1, 40f);
         Capture(game, "x-mark");
-        ViewFromRoad(game, "GasStation", 50f);
+        ViewFromRoad(game, PlaceKind.GasStation, 50f);
         Capture(game, "gas-station");
 
         // Close by on the road, turned towards the forecourt: the zone's paint fills much of the view.
-        var gas = map.Place("GasStation");
+        var gas = map.Place(PlaceKind.GasStation);
         Put(game, gas.Entrance + Vector3.Transform(new Vector3(0f, 0f, 16f), gas.Rotation), gas.Heading + 180f);
         var on = Capture(game, "gas-station-zone");
         game.Find("GasStationZone")!.SetActive(false);
@@ -68,18 +68,18 @@ public sealed class MapWindowTests(ITestOutputHelper output) : IDisposable
         var along = wall - forward * 6f;
         Put(game, along with { Y = map.HeightAt(along.X, along.Z) }, heading + 70f);
         Capture(game, "map-edge-along");
-        ViewFromRoad(game, "ChilliHut", 40f);
+        ViewFromRoad(game, PlaceKind.ChilliHut, 40f);
         Capture(game, "chilli-hut");
-        foreach (string hut in new[] { "ChilliHut", "WoodHut" })
+        foreach (var hut in new[] { PlaceKind.ChilliHut, PlaceKind.WoodHut })
         {
             var place = map.Place(hut);
             Put(game, place.Entrance + Vector3.Transform(new Vector3(0f, 0f, 10f), place.Rotation), place.Heading + 180f);
-            Capture(game, hut == "WoodHut" ? "wood-hut-pad" : "chilli-hut-pad");
+            Capture(game, hut == PlaceKind.WoodHut ? "wood-hut-pad" : "chilli-hut-pad");
         }
     }
 
     /// <summary>On the right-hand lane of the place's road, <paramref name="before"/> metres short of it, facing along the road.</summary>
-    private static void ViewFromRoad(GameHost game, string name, float before)
+    private static void ViewFromRoad(GameHost game, PlaceKind name, float before)
     {
         var place = map.Place(name);
         var road = map.RoadNamed(place.RoadName);

@@ -1,6 +1,10 @@
 using System.Numerics;
+using TruckGame.Content;
+using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Services;
+using TruckGame.Scenes;
 using TruckGame.Screens;
+using TruckGame.World;
 
 namespace TruckGame.Game.Tests.World;
 
@@ -133,6 +137,64 @@ public sealed class MissionTests
         Assert.True(PlayUi.Instance.theEndScreen.ActiveSelf);
         Assert.Equal(10, d.Game.Prefs.GetInt("MissionNumbNow"));
         Assert.Equal("MISSION #11", d.Text("missionNumberText"));
+    }
+
+    // The game's eleven missions and a twelfth of the test's own: wood logs to the X mark that takes them.
+    private static readonly MissionTable.Row[] twelve =
+        MissionTable.Rows.Append(new MissionTable.Row(CargoKind.WoodLogs, PlaceKind.DropMark1, 110f, 800)).ToArray();
+
+    [Fact]
+    public void ATwelfthMissionOfATableOfItsOwn_FollowsTheEleventh_IsDeliveredAtItsMark_AndOnlyThenTheEndScreenOpens()
+    {
+        using (var d = new Delivery(mission: 10, back: 1, missions: twelve))
+        {
+            d.DriveInto("ChilliHut");
+            d.DriveInto("DropMark2");
+            d.Game.Click("TakeRewardAndCompleteMission");
+            d.Game.RunSeconds(1.6f);
+            Assert.False(PlayUi.Instance.theEndScreen.ActiveSelf);
+            Assert.Equal(11, d.Game.Prefs.GetInt("MissionNumbNow"));
+            Assert.Equal("MISSION #12", d.Text("missionNumberText"));
+            Assert.Equal("DELIVER WOOD LOGS", d.Text("missionTitleText"));
+            Assert.Equal("WOOD HUT", d.Text("pickupText"));
+            Assert.Equal("X MARK", d.Text("dropoffText"));
+            // The mark that takes wood, not the one the chilli went to.
+            Assert.True(d.Zone("WoodHut").ActiveSelf && d.Zone("DropMark1").ActiveSelf && d.Shown("missionMarker12").ActiveSelf);
+            Assert.False(d.Zone("DropMark2").ActiveSelf);
+            d.Game.Click("CheckMissionDetails");
+            d.Game.Step();
+            Assert.Equal("MISSION #12 · DELIVER WOOD LOGS", d.Text("detailsTitleText"));
+            Assert.Equal("WOOD HUT  \u2192  X MARK", d.Text("detailsRouteText"));
+            Assert.Equal("110 SECONDS", d.Text("detailsLimitText"));
+            d.Game.Click("CheckMissionDetails");
+
+            d.DriveInto("WoodHut");
+            Assert.Equal("TIME LEFT : 110", d.Text("timerText"));
+            Assert.Same(d.Zone("DropMark1"), d.Game.Find<TruckGame.Cameras.RouteGuide>()!.Objective);
+            d.DriveInto("DropMark1");
+            Assert.True(d.Missions.missionCompletePanel.ActiveSelf);
+            Assert.Equal("$800", d.Text("completeRewardText"));
+            d.Game.Click("TakeRewardAndCompleteMission");
+            d.Game.RunSeconds(1.6f);
+            Assert.Equal(700 + 1150 + 800, d.Money);
+            Assert.True(PlayUi.Instance.theEndScreen.ActiveSelf);
+            Assert.Equal(11, d.Game.Prefs.GetInt("MissionNumbNow"));
+        }
+
+        // The table went with its host: the next game plays the game's own eleven.
+        using var next = new Delivery(mission: 10, back: 1);
+        Assert.Equal(MissionTable.Rows.Length, next.Missions.MissionCount);
+    }
+
+    [Fact]
+    public void AMissionToAPlaceThatDoesNotTakeItsLoad_IsRefusedWhenThePlaySceneIsBuilt()
+    {
+        var wrong = new[] { new MissionTable.Row(CargoKind.Sand, PlaceKind.DropMark1, 90f, 500) };
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path, GameScenes.With(wrong));
+        var failure = Assert.Throws<ArgumentException>(() => game.LoadScene(GameScenes.Play));
+        Assert.Contains("mission 1 takes Sand to DropMark1", failure.Message);
+        Assert.Contains(game.Log.Errors, e => e.Contains("mission 1 takes Sand to DropMark1"));
     }
 
     [Fact]

@@ -15,12 +15,12 @@ public sealed class RouteTests
     public RouteTests(ITestOutputHelper output) => this.output = output;
 
     [Theory]
-    [InlineData("WoodHut", "FurnitureFactory")]
-    [InlineData("ChilliHut", "SauceFactory")]
-    [InlineData("SandHut", "CementFactory")]
-    [InlineData("GasStation", "DropMark2")]
-    [InlineData("BackShop", "WoodHut")]
-    public void RouteBetweenPlaces_FollowsTheRoads_WithASensibleLength(string from, string to)
+    [InlineData(PlaceKind.WoodHut, PlaceKind.FurnitureFactory)]
+    [InlineData(PlaceKind.ChilliHut, PlaceKind.SauceFactory)]
+    [InlineData(PlaceKind.SandHut, PlaceKind.CementFactory)]
+    [InlineData(PlaceKind.GasStation, PlaceKind.DropMark2)]
+    [InlineData(PlaceKind.BackShop, PlaceKind.WoodHut)]
+    public void RouteBetweenPlaces_FollowsTheRoads_WithASensibleLength(PlaceKind from, PlaceKind to)
     {
         Vector3 a = map.Place(from).Position, b = map.Place(to).Position;
         var route = new RoadRoute(network.RouteCapacity);
@@ -64,7 +64,7 @@ public sealed class RouteTests
     public void Locate_GivesTheDistanceLeftAndHowFarOffTheRouteAPointIs()
     {
         var route = new RoadRoute(network.RouteCapacity);
-        network.FindRoute(map.Place("WoodHut").Position, map.Place("FurnitureFactory").Position, route);
+        network.FindRoute(map.Place(PlaceKind.WoodHut).Position, map.Place(PlaceKind.FurnitureFactory).Position, route);
         int mid = route.Count / 2;
         Vector3 on = route.Points[mid];
         route.Locate(on, out float off, out float along);
@@ -77,10 +77,6 @@ public sealed class RouteTests
         Assert.True(off > 200f);
     }
 
-    // Mission rows by the places their zones stand at (the X marks of rows 7 and 10 are the two drop marks).
-    private static readonly string[] pickups = { "WoodHut", "WoodHut", "WoodHut", "WoodHut", "SandHut", "ChilliHut", "ChilliHut", "WoodHut", "SandHut", "SandHut", "ChilliHut" };
-    private static readonly string[] dropoffs = { "FurnitureFactory", "FurnitureFactory", "FurnitureFactory", "FurnitureFactory", "CementFactory", "SauceFactory", "SauceFactory", "DropMark1", "CementFactory", "CementFactory", "DropMark2" };
-
     [Fact]
     public void EveryMissionLimit_LeavesAThirdToSpare_AtThirtyMph_AndOpenRewardsGrowWithTheRoute()
     {
@@ -89,7 +85,7 @@ public sealed class RouteTests
         for (int i = 0; i < lengths.Length; i++)
         {
             var row = MissionTable.Rows[i];
-            network.FindRoute(map.Place(pickups[i]).Position, map.Place(dropoffs[i]).Position, route);
+            network.FindRoute(map.Place(row.Pickup).Position, map.Place(row.Dropoff).Position, route);
             lengths[i] = route.Length;
             float drive = route.Length / ThirtyMph;
             output.WriteLine($"row {i}: {row.Pickup} -> {row.Dropoff}: {route.Length:0} m, {drive:0} s at 30 mph, limit {row.Limit:0} s, reward {row.Reward}");

@@ -3,6 +3,8 @@ using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens.Kit;
 using TruckGame.Shops;
+using TruckGame.State;
+using TruckGame.World;
 
 namespace TruckGame.Scenes.Screens;
 
@@ -31,9 +33,9 @@ internal static class BackShopScreen
 
         menu.Text("shopMenuTitle", Spot.Top(0, -14, 380, 34), 24f, "TRUCK BACKS", bold: true, color: UiPalette.Muted);
         (shop.fixedBackButton, shop.fixedBackButtonText) = BackButton(menu, "OpenFixedBackDialogue", "fixedBackButtonText", -56f, "BUY FIXED BACK", shop.OpenFixedBackDialogue);
-        (shop.fixedBackPriceTag, shop.fixedBackFittedTag) = BackNote(menu, "fixedBack", -140f, "For wood logs and chilli boxes", shop.FixedBackPrice);
+        (shop.fixedBackPriceTag, shop.fixedBackFittedTag) = BackNote(menu, "fixedBack", -140f, Carries(BackType.Fixed), shop.FixedBackPrice);
         (shop.dumpBackButton, shop.dumpBackButtonText) = BackButton(menu, "OpenDumpBackDialogue", "dumpBackButtonText", -180f, "BUY DUMP BACK", shop.OpenDumpBackDialogue);
-        (shop.dumpBackPriceTag, shop.dumpBackFittedTag) = BackNote(menu, "dumpBack", -264f, "For sand", shop.DumpBackPrice);
+        (shop.dumpBackPriceTag, shop.dumpBackFittedTag) = BackNote(menu, "dumpBack", -264f, Carries(BackType.Dump), shop.DumpBackPrice);
         shop.removeBackButton = menu.Button("RemoveAllBacks", Spot.Top(0, -310, 380, 64), "REMOVE BACK", UiPalette.Steel, shop.RemoveAllBacks, captionSize: 26f);
 
         menu.Button("OpenRepairDialogue", Spot.Top(0, -394, 380, 80), "REPAIR TRUCK", UiPalette.Amber, () =>
@@ -71,6 +73,13 @@ internal static class BackShopScreen
         var text = button.SceneObject.GetComponentInChildren<Label>()!;
         text.SceneObject.Name = textName;
         return (button, text);
+    }
+
+    // What a back is for, by the loads that ride on it: "For sand", "For wood logs and chilli boxes".
+    private static string Carries(BackType back)
+    {
+        var loads = CargoTable.CarriedOn(back).Select(c => c.Name.ToLowerInvariant()).ToList();
+        return "For " + (loads.Count < 2 ? string.Concat(loads) : string.Join(", ", loads.SkipLast(1)) + " and " + loads[^1]);
     }
 
     // Under a back's button: what it carries, and its price until it is owned, or that it is on the truck.

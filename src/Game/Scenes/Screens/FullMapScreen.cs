@@ -16,12 +16,10 @@ internal static class FullMapScreen
     public const float MapSide = 620f;
 
     // Each name sits under its place; the three shops of the town stand close, so their names are spread out.
-    private static readonly (string Place, string Name, float Dx, float Dy)[] names =
+    private static readonly Dictionary<PlaceKind, (float Dx, float Dy)> nameOffsets = new()
     {
-        ("WoodHut", "WOOD HUT", 0, -18), ("ChilliHut", "CHILLI HUT", 0, -18), ("SandHut", "SAND HUT", 0, -18),
-        ("FurnitureFactory", "FURNITURE FACTORY", 0, -20), ("CementFactory", "CEMENT FACTORY", 0, -18), ("SauceFactory", "SAUCE FACTORY", 0, -18),
-        ("BackShop", "BACK SHOP", -62, -16), ("PaintShop", "PAINT SHOP", 0, -38), ("GasStation", "GAS STATION", 64, -16),
-        ("DropMark1", "X MARK", 0, -18), ("DropMark2", "X MARK", 0, -18),
+        [PlaceKind.FurnitureFactory] = (0, -20),
+        [PlaceKind.BackShop] = (-62, -16), [PlaceKind.PaintShop] = (0, -38), [PlaceKind.GasStation] = (64, -16),
     };
 
     /// <param name="halfExtent">Half the side of the square of the world the picture shows, metres, centred on the origin.</param>
@@ -33,11 +31,14 @@ internal static class FullMapScreen
         view.Texture = picture;
         var names = new UiNode(view.SceneObject);
         float scale = MapSide * 0.5f / halfExtent;
-        foreach (var (place, name, dx, dy) in FullMapScreen.names)
+        // Every place a truck drives into is named: the shops, the gas station, the huts and where loads are taken.
+        foreach (var place in map.Places)
         {
-            var p = map.Place(place).Position;
-            names.Shape(place + "Dot", Spot.Middle(p.X * scale, p.Z * scale, 12, 12), UiPalette.Amber).Shape = ImageShape.Ellipse;
-            names.Text(place + "Name", Spot.Middle(p.X * scale + dx, p.Z * scale + dy, 220, 22), 17f, name, bold: true, outlined: true);
+            if (place.ZoneTag is null) continue;
+            var p = place.Position;
+            var (dx, dy) = nameOffsets.GetValueOrDefault(place.Kind, (0f, -18f));
+            names.Shape(place.Kind + "Dot", Spot.Middle(p.X * scale, p.Z * scale, 12, 12), UiPalette.Amber).Shape = ImageShape.Ellipse;
+            names.Text(place.Kind + "Name", Spot.Middle(p.X * scale + dx, p.Z * scale + dy, 220, 22), 17f, place.Name, bold: true, outlined: true);
         }
 
         // The key, left of the map.
