@@ -1,6 +1,5 @@
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
 using TruckGame.Services;
 using TruckGame.State;

@@ -1,7 +1,6 @@
 using TruckGame.Platform.Audio;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using TruckGame.State;
 
 namespace TruckGame.Screens;

@@ -2,7 +2,6 @@ using TruckGame.Platform.Audio;
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
 using TruckGame.State;
 

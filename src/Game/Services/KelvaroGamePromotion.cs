@@ -1,6 +1,5 @@
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Services;
-using TruckGame.Platform.Storage;
 using TruckGame.State;
 
 namespace TruckGame.Services;

@@ -1,5 +1,4 @@
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using TruckGame.State;
 
 namespace TruckGame.Services;

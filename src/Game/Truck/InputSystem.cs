@@ -1,6 +1,5 @@
 using System.Numerics;
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using TruckGame.Screens;
 using static TruckGame.Platform.Runtime.GameMath;
 using TruckGame.State;

@@ -7,7 +7,7 @@ namespace TruckGame.World;
 /// <summary>
 /// One kind of load: its name on the truck's status, the title of a mission that carries it, the back it rides
 /// on, the hut that gives it, the factory that takes it, the object on the truck that pictures it, and the hints
-/// a visit with the wrong back or without exactly this load shows. Besides its factory, every place whose zone
+/// a visit with the wrong back or without exactly this load shows, and the stored flag that starts a scene with it on. Besides its factory, every place whose zone
 /// carries the factory's tag takes it too: that is what an X mark is.
 /// </summary>
 public sealed record Cargo(
@@ -19,7 +19,8 @@ public sealed record Cargo(
     PlaceKind Factory,
     Func<VehicleBack, SceneObject> Load,
     string WrongBackHint,
-    string MissingLoadHint)
+    string MissingLoadHint,
+    FlagKey StartsLoaded)
 {
     /// <summary>The tag of the zone where it is picked up.</summary>
     public string PickUpTag => PlaceTable.Of(Hut).ZoneTag!;

@@ -12,11 +12,11 @@ public static class CargoTable
     public static readonly Cargo[] Rows =
     {
         new(CargoKind.WoodLogs, "WOOD LOGS", "DELIVER WOOD LOGS", BackType.Fixed, PlaceKind.WoodHut, PlaceKind.FurnitureFactory,
-            back => back.woodLoad, "USE FIXED BACK TO PICKUP WOOD LOGS!", "WHERE IS THE WOOD LOGS?"),
+            back => back.woodLoad, "USE FIXED BACK TO PICKUP WOOD LOGS!", "WHERE IS THE WOOD LOGS?", Progress.WoodsLoadStatus),
         new(CargoKind.Sand, "SAND", "DELIVER SAND", BackType.Dump, PlaceKind.SandHut, PlaceKind.CementFactory,
-            back => back.sandLoad, "USE DUMP BACK TO PICKUP SAND!", "WHERE IS THE SAND?"),
+            back => back.sandLoad, "USE DUMP BACK TO PICKUP SAND!", "WHERE IS THE SAND?", Progress.SandLoadStatus),
         new(CargoKind.ChilliBoxes, "CHILLI BOXES", "DELIVER CHILLI BOXED", BackType.Fixed, PlaceKind.ChilliHut, PlaceKind.SauceFactory,
-            back => back.chilliLoad, "USE FIXED BACK TO PICKUP CHILLI BOXES!", "WHERE IS THE CHILLI BOXES?"),
+            back => back.chilliLoad, "USE FIXED BACK TO PICKUP CHILLI BOXES!", "WHERE IS THE CHILLI BOXES?", Progress.ChilliLoadStatus),
     };
 
     private static readonly Cargo[] byKind = TableIndex.ByKind(Rows, (Cargo r) => r.Kind);

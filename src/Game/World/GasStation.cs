@@ -1,5 +1,4 @@
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens;
 using TruckGame.Screens.Kit;

@@ -1,6 +1,5 @@
 using TruckGame.Content;
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens;
 using TruckGame.Screens.Kit;
@@ -63,7 +62,7 @@ public sealed class MissionManager : Component
     protected override void OnCreate()
     {
         Instance = this;
-        missionIndex = Prefs.GetInt("MissionNumbNow");
+        missionIndex = Progress.MissionNumbNow.Value;
         timerPanel.SetActive(false);
         BuildMissionTable();
     }
@@ -178,7 +177,7 @@ public sealed class MissionManager : Component
             return;
         }
         missionIndex++;
-        Prefs.SetInt("MissionNumbNow", missionIndex);
+        Progress.MissionNumbNow.Value = missionIndex;
         PrepareMission();
     }
 

@@ -1,5 +1,4 @@
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using TruckGame.State;
 
 namespace TruckGame.World;
@@ -18,10 +17,7 @@ public sealed class VehicleBack : Component
     public SceneObject woodLoad = null!;
     public SceneObject sandLoad = null!;
     public SceneObject chilliLoad = null!;
-    private int backType;
-    private int woodLoadStatus;
-    private int sandLoadStatus;
-    private int chilliLoadStatus;
+    private BackType backType;
 
     protected override void OnCreate()
     {
@@ -32,38 +28,22 @@ public sealed class VehicleBack : Component
 
     protected override void OnRemoved() => Withdraw(ref Instance, this);
 
-    /// <summary>Shows the stored back: 0 none, 1 fixed, 2 dump; any other value leaves both as they are.</summary>
+    /// <summary>Shows the stored back: none, fixed or dump; a stored number that is no back leaves both as they are.</summary>
     public void TruckBack()
     {
-        backType = Prefs.GetInt("BackTypeNow");
-        if (backType == 0)
-        {
-            fixedBack.SetActive(false);
-            dumpBack.SetActive(false);
-        }
-        else if (backType == 1)
-        {
-            fixedBack.SetActive(true);
-            dumpBack.SetActive(false);
-        }
-        else if (backType == 2)
-        {
-            fixedBack.SetActive(false);
-            dumpBack.SetActive(true);
-        }
+        backType = Progress.BackTypeNow.Value;
+        if (!Enum.IsDefined(backType)) return;
+        fixedBack.SetActive(backType == BackType.Fixed);
+        dumpBack.SetActive(backType == BackType.Dump);
     }
 
     /// <summary>Whether <paramref name="back"/> is the one fitted: its object on and the other back's off (none: both off).</summary>
     public bool IsFitted(BackType back) =>
         fixedBack.ActiveSelf == (back == BackType.Fixed) && dumpBack.ActiveSelf == (back == BackType.Dump);
 
+    /// <summary>Shows each load whose stored flag is set; nothing in the game sets one, so a scene starts empty.</summary>
     public void TruckLoad()
     {
-        woodLoadStatus = Prefs.GetInt("WoodsLoadStatus");
-        sandLoadStatus = Prefs.GetInt("SandLoadStatus");
-        chilliLoadStatus = Prefs.GetInt("ChilliLoadStatus");
-        woodLoad.SetActive(woodLoadStatus != 0);
-        sandLoad.SetActive(sandLoadStatus != 0);
-        chilliLoad.SetActive(chilliLoadStatus != 0);
+        foreach (var cargo in CargoTable.Rows) cargo.Load(this).SetActive(cargo.StartsLoaded.Value);
     }
 }
