@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using TruckGame.Platform.Hosting;
 using TruckGame.Scenes;
+using TruckGame.State;
 using TruckGame.Truck;
 using static Raylib_cs.Raylib;
 
@@ -25,10 +26,10 @@ internal static class LapWindowBench
             var options = new WindowOptions { Windowed = true, DataFolder = data, EchoLog = false, TargetFps = 0, Width = 1280, Height = 720 };
             using var game = GameHost.Window(options, GameScenes.Catalogue);
             // A set-up store with the fixed back fitted: the first mission's route to the wood hut shows.
-            game.Prefs.SetInt("FirstTimePlay", 1);
-            game.Prefs.SetInt("Balance", 700);
-            game.Prefs.SetFloat("TruckFuel", 1f);
-            game.Prefs.SetInt("BackTypeNow", 1);
+            Progress.FirstTimePlay.Value = 1;
+            Progress.Balance.Value = 700;
+            Progress.TruckFuel.Value = 1f;
+            Progress.BackTypeNow.Value = BackType.Fixed;
             PlayEntry.Enter(game);
             var window = RaylibWindow.Current!;
             var truck = game.Find<VehicleController>()!;

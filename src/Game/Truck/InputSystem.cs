@@ -1,8 +1,8 @@
 using System.Numerics;
 using TruckGame.Platform.Runtime;
 using TruckGame.Screens;
-using static TruckGame.Platform.Runtime.GameMath;
 using TruckGame.State;
+using static TruckGame.Platform.Runtime.GameMath;
 
 namespace TruckGame.Truck;
 

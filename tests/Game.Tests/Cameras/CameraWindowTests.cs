@@ -1,4 +1,3 @@
-using TruckGame.State;
 using System.Numerics;
 using TruckGame.Cameras;
 using TruckGame.Game.Tests.Window;
@@ -6,6 +5,7 @@ using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 using TruckGame.Scenes;
+using TruckGame.State;
 using Xunit.Abstractions;
 
 namespace TruckGame.Game.Tests.Cameras;

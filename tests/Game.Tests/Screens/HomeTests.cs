@@ -1,9 +1,9 @@
-using TruckGame.State;
 using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Runtime;
 using TruckGame.Scenes;
 using TruckGame.Screens;
+using TruckGame.State;
 using TruckGame.Truck;
 
 namespace TruckGame.Game.Tests.Screens;

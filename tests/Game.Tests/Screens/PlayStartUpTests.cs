@@ -1,5 +1,6 @@
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
+using TruckGame.State;
 using TruckGame.World;
 
 namespace TruckGame.Game.Tests.Screens;
@@ -17,8 +18,8 @@ public sealed class PlayStartUpTests
         using var play = new Play();
         var game = play.Game;
         Screen.SetResolution(640, 480, false);
-        game.Prefs.SetInt("FirstTimePlay", 1);
-        game.Prefs.SetInt("Resolution", preset);
+        Progress.FirstTimePlay.Value = 1;
+        Progress.Resolution.Value = preset;
         play.Enter();
         Assert.Equal((width, height), (Screen.Width, Screen.Height));
         Assert.Equal(preset is 0 or 506 or 720 or 1080, Screen.FullScreen);
@@ -31,16 +32,16 @@ public sealed class PlayStartUpTests
         using var play = new Play();
         var game = play.Game;
         // Left over in a store no run has set up yet: the first drive's set-up wipes it before anything reads it.
-        game.Prefs.SetInt("BackTypeNow", 1);
-        game.Prefs.SetInt("WoodsLoadStatus", 1);
-        game.Prefs.SetInt("MissionNumbNow", 3);
+        Progress.BackTypeNow.Value = BackType.Fixed;
+        Progress.WoodsLoadStatus.Value = true;
+        Progress.MissionNumbNow.Value = 3;
         play.Enter();
 
         var back = game.Find<VehicleBack>()!;
         Assert.False(back.fixedBack.ActiveSelf, "the fixed back shows, yet the store has none");
         Assert.False(back.woodLoad.ActiveSelf, "the truck starts with wood on it");
         Assert.Equal(0, game.Find<MissionManager>()!.missionIndex);
-        Assert.Equal(0, game.Prefs.GetInt("BackTypeNow"));
-        Assert.Equal(700, game.Prefs.GetInt("Balance"));
+        Assert.Equal(BackType.None, Progress.BackTypeNow.Value);
+        Assert.Equal(700, Progress.Balance.Value);
     }
 }

@@ -1,6 +1,7 @@
 using TruckGame.Platform.Services;
 using TruckGame.Platform.Ui;
 using TruckGame.Scenes;
+using TruckGame.State;
 
 namespace TruckGame.Game.Tests.Screens;
 
@@ -131,7 +132,7 @@ public sealed class PlayUiTests
         using var s = new PlayScreen().Ready();
         s.Game.Click("ControllerSettingDialogue");
         s.Game.Click("ChooseSteer" + mode);
-        Assert.Equal(mode, s.Game.Prefs.GetInt("Steering"));
+        Assert.Equal(mode, Progress.Steering.Value);
         Assert.Equal(mode, s.Ui.steeringMode);
         for (int i = 0; i < 3; i++) Assert.Equal(i == mode, s.Ui.steeringOptionOutlines[i]!.Enabled);
         Assert.Equal(buttons, s.Shown("steerButtons"));
@@ -149,9 +150,9 @@ public sealed class PlayUiTests
     public void TheEnd_ErasesEverySavedKey_ThenGoesHomeAfterOneAndAHalfSeconds()
     {
         using var s = new PlayScreen().Ready();
-        s.Game.Prefs.SetInt("MissionNumbNow", 10);
-        s.Game.Prefs.SetInt("Steering", 2);
-        s.Game.Prefs.SetInt("HasBuyFixed", 1);
+        Progress.MissionNumbNow.Value = 10;
+        Progress.Steering.Value = 2;
+        Progress.HasBuyFixed.Value = true;
         s.Ui.theEndScreen.SetActive(true);
 
         s.Game.Click("TheEnd");

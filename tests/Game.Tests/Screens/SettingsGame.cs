@@ -5,6 +5,7 @@ using TruckGame.Scenes;
 using TruckGame.Scenes.Screens;
 using TruckGame.Screens;
 using TruckGame.Screens.Kit;
+using TruckGame.State;
 
 namespace TruckGame.Game.Tests.Screens;
 
@@ -28,9 +29,9 @@ internal sealed class SettingsGame : IDisposable
         dir = new TempDir();
         ownsDir = true;
         Game = GameHost.Headless(dir.Path, Scenes);
-        Game.Prefs.SetInt("FirstTimePlay", 1);
-        Game.Prefs.SetInt("Balance", 700);
-        Game.Prefs.SetFloat("TruckFuel", 1f);
+        Progress.FirstTimePlay.Value = 1;
+        Progress.Balance.Value = 700;
+        Progress.TruckFuel.Value = 1f;
     }
 
     private SettingsGame(TempDir dir)

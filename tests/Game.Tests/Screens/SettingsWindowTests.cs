@@ -2,6 +2,7 @@ using TruckGame.Game.Tests.Window;
 using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Input;
 using TruckGame.Screens;
+using TruckGame.State;
 using Xunit.Abstractions;
 
 namespace TruckGame.Game.Tests.Screens;
@@ -18,8 +19,8 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
         Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
         using var game = GameHost.Window(new WindowOptions { Windowed = true, DataFolder = data.Path, EchoLog = false, TargetFps = 0 },
             SettingsGame.Scenes);
-        game.Prefs.SetInt("FirstTimePlay", 1);
-        game.Prefs.SetFloat("TruckFuel", 1f);
+        Progress.FirstTimePlay.Value = 1;
+        Progress.TruckFuel.Value = 1f;
         game.LoadScene(1);
         game.Find<SettingsPanel>()!.OpenSettings();
         game.Click("VolumeDown");

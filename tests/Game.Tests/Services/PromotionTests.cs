@@ -1,9 +1,9 @@
-using TruckGame.State;
 using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Services;
 using TruckGame.Scenes;
 using TruckGame.Services;
+using TruckGame.State;
 
 namespace TruckGame.Game.Tests.Services;
 

@@ -1,9 +1,9 @@
-using TruckGame.State;
 using TruckGame.Cameras;
 using TruckGame.Game.Tests.World;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
 using TruckGame.Shops;
+using TruckGame.State;
 using TruckGame.Truck;
 
 namespace TruckGame.Game.Tests.Shops;
@@ -278,7 +278,7 @@ public sealed class BackShopTests
     // In the shop's zone, past the scene's start, with the backs bought as given.
     private static Delivery Enter(int money, (bool Fixed, bool Dump) bought = default, int back = 0)
     {
-        var d = new Delivery(back: back, money: money);
+        var d = new Delivery(back: (BackType)back, money: money);
         Progress.HasBuyFixed.Value = bought.Fixed;
         Progress.HasBuyDump.Value = bought.Dump;
         d.DriveInto("BackShop");

@@ -6,6 +6,7 @@ using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens;
 using TruckGame.Shops;
+using TruckGame.State;
 using TruckGame.World.Scenery;
 
 namespace TruckGame.Game.Tests.Shops;
@@ -80,19 +81,19 @@ public sealed class PaintShopTests
     public void CancellingAPreview_PutsBackTheColourTheTruckCameIn_ChargesNothing_AndRestsTheBooth()
     {
         using var d = new Delivery();
-        d.Game.Prefs.SetInt("GlassColor", 4);
+        Progress.ColorOf(PaintPart.Glass).Value = 4;
         d.DriveInto("PaintShop");
         d.Game.Click("OpenPaintDialogue1");
         d.Game.Click("ChooseThisColor7");
-        Assert.Equal(7, d.Game.Prefs.GetInt("GlassColor"));
+        Assert.Equal(7, Progress.ColorOf(PaintPart.Glass).Value);
         Assert.Equal(VehicleColor.Colors[7], Glass);
         Assert.Equal(new[] { 7 }, MarksShown());
         d.Game.Step();
 
         d.Game.Click("ClosePaintDialogue");
-        Assert.Equal(4, d.Game.Prefs.GetInt("GlassColor"));
+        Assert.Equal(4, Progress.ColorOf(PaintPart.Glass).Value);
         Assert.Equal(VehicleColor.Colors[4], Glass);
-        Assert.Equal(700, d.Game.Prefs.GetInt("Balance"));
+        Assert.Equal(700, Progress.Balance.Value);
         Assert.Empty(MarksShown());
         Assert.False(Turning);
         AssertLifts(d, PaintShop.LiftUp);
@@ -103,14 +104,14 @@ public sealed class PaintShopTests
     [Fact]
     public void PayingExactlyThePrice_KeepsThePreview_LeavesTheBoothWorking_AndALaterCancelGoesBackToTheColourOnEntry()
     {
-        using var d = new Delivery(back: 1, money: 350);
+        using var d = new Delivery(back: BackType.Fixed, money: 350);
         d.DriveInto("PaintShop");
         d.Game.Click("OpenPaintDialogue0");
         d.Game.Click("ChooseThisColor2");
         d.Game.Click("PaintNow");
-        Assert.Equal(2, d.Game.Prefs.GetInt("BackColor"));
-        Assert.Equal(0, d.Game.Prefs.GetInt("Balance"));
-        Assert.Equal(0, d.Game.Prefs.GetInt("OriginalBackColor"));
+        Assert.Equal(2, Progress.ColorOf(PaintPart.Back).Value);
+        Assert.Equal(0, Progress.Balance.Value);
+        Assert.Equal(0, Progress.OriginalColorOf(PaintPart.Back).Value);
         Assert.Equal(VehicleColor.Colors[2], Back);
         Assert.True(Shop.shopMenu.ActiveSelf);
         Assert.False(Shop.colorDialogue.ActiveSelf);
@@ -125,14 +126,14 @@ public sealed class PaintShopTests
         d.Game.Click("OpenPaintDialogue0");
         Assert.Equal(new[] { 2 }, MarksShown());
         d.Game.Click("ClosePaintDialogue");
-        Assert.Equal(0, d.Game.Prefs.GetInt("BackColor"));
+        Assert.Equal(0, Progress.ColorOf(PaintPart.Back).Value);
         Assert.Equal(VehicleColor.Colors[0], Back);
     }
 
     [Fact]
     public void PayingShort_ShowsTheNoticeForOneAndAHalfSeconds_KeepsThePreview_AndAPressMeanwhileNeitherChargesNorRestartsIt()
     {
-        using var d = new Delivery(back: 1, money: 349);
+        using var d = new Delivery(back: BackType.Fixed, money: 349);
         d.DriveInto("PaintShop");
         d.Game.Click("OpenPaintDialogue0");
         d.Game.Click("ChooseThisColor2");
@@ -153,8 +154,8 @@ public sealed class PaintShopTests
         Assert.True(Shop.noMoneyNotice.ActiveSelf);
         d.Game.Step(4);
         Assert.False(Shop.noMoneyNotice.ActiveSelf);
-        Assert.Equal(349, d.Game.Prefs.GetInt("Balance"));
-        Assert.Equal(2, d.Game.Prefs.GetInt("BackColor"));
+        Assert.Equal(349, Progress.Balance.Value);
+        Assert.Equal(2, Progress.ColorOf(PaintPart.Back).Value);
         Assert.Equal(new[] { 2 }, MarksShown());
     }
 
@@ -166,9 +167,9 @@ public sealed class PaintShopTests
         d.Game.Click("OpenPaintDialogue3");
         d.Game.Click("ChooseThisColor6");
         d.Game.Click("FinishPaintShop");
-        Assert.Equal(6, d.Game.Prefs.GetInt("RimsColor"));
+        Assert.Equal(6, Progress.ColorOf(PaintPart.Rims).Value);
         Assert.Equal(VehicleColor.Colors[6], Rims);
-        Assert.Equal(700, d.Game.Prefs.GetInt("Balance"));
+        Assert.Equal(700, Progress.Balance.Value);
     }
 
     [Fact]

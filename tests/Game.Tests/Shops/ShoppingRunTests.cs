@@ -3,6 +3,7 @@ using TruckGame.Game.Tests.World;
 using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Rendering;
 using TruckGame.Shops;
+using TruckGame.State;
 using TruckGame.World;
 using Xunit.Abstractions;
 using static TruckGame.Game.Tests.World.RoadTrip;
@@ -28,7 +29,7 @@ public sealed class ShoppingRunTests(ITestOutputHelper output)
             Play.Enter(game);
             game.RunSeconds(2.5f);
             var body = game.Find<TruckGame.Platform.Physics.RigidBody>()!;
-            Assert.Equal(700, game.Prefs.GetInt("Balance"));
+            Assert.Equal(700, Progress.Balance.Value);
             Assert.False(VehicleBack.Instance.fixedBack.ActiveSelf);
 
             DriveInto(game, body, "BackShop");
@@ -37,7 +38,7 @@ public sealed class ShoppingRunTests(ITestOutputHelper output)
             game.Click("OpenFixedBackDialogue");
             game.Click("BuyFixedBack");
             game.Step();
-            Assert.Equal(200, game.Prefs.GetInt("Balance"));
+            Assert.Equal(200, Progress.Balance.Value);
             Assert.Equal("BALANCE : $200", Label(game, "balanceText2"));
             Assert.True(VehicleBack.Instance.fixedBack.ActiveSelf);
             Assert.Equal("USE FIXED BACK", Label(game, "fixedBackButtonText"));
@@ -53,7 +54,7 @@ public sealed class ShoppingRunTests(ITestOutputHelper output)
             output.WriteLine($"delivered with {missions.TimeLeft:0.0} s left, fuel {TruckGame.Truck.VehicleFuel.Instance.fuel:0.00}, damage {TruckGame.Truck.VehicleDamage.Instance.damage:0.00}");
             game.Click("TakeRewardAndCompleteMission");
             game.RunSeconds(1.6f);
-            Assert.Equal(950, game.Prefs.GetInt("Balance"));
+            Assert.Equal(950, Progress.Balance.Value);
             Assert.Equal("MISSION #2", missions.missionNumberText.Text);
 
             // The tow truck takes the truck across the map to the pumps beside the paint shop; with two thirds of the
@@ -64,7 +65,7 @@ public sealed class ShoppingRunTests(ITestOutputHelper output)
             game.RunSeconds(2.5f);
             Assert.True(game.Find("gasStationScreen")!.ActiveSelf);
             game.Click("FinishGasStation");
-            Assert.Equal(950, game.Prefs.GetInt("Balance"));
+            Assert.Equal(950, Progress.Balance.Value);
 
             DriveInto(game, body, "PaintShop", backOut: true);
             Assert.True(game.Find("paintShopScreen")!.ActiveSelf);
@@ -73,10 +74,10 @@ public sealed class ShoppingRunTests(ITestOutputHelper output)
             game.Click("ChooseThisColor7");
             game.Click("PaintNow");
             game.Step();
-            Assert.Equal(650, game.Prefs.GetInt("Balance"));
+            Assert.Equal(650, Progress.Balance.Value);
             game.Click("FinishPaintShop");
             Assert.True(game.Find("hud")!.ActiveSelf);
-            Assert.Equal(7, game.Prefs.GetInt("HeadColor"));
+            Assert.Equal(7, Progress.ColorOf(PaintPart.Head).Value);
         }
 
         // The game started again on the same save: the cab comes up red, the back still fitted and the money kept.
@@ -87,7 +88,7 @@ public sealed class ShoppingRunTests(ITestOutputHelper output)
             var paint = VehicleColor.Instance;
             Assert.Equal(new TruckGame.Platform.Runtime.Color(1f, 0f, 0f, 1f), paint.headRenderers[0].Material.GetColor(Material.MainColor));
             Assert.True(VehicleBack.Instance.fixedBack.ActiveSelf);
-            Assert.Equal(650, game.Prefs.GetInt("Balance"));
+            Assert.Equal(650, Progress.Balance.Value);
             Assert.Equal("MISSION #2", MissionManager.Instance.missionNumberText.Text);
         }
     }

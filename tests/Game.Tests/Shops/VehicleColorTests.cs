@@ -1,6 +1,7 @@
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
 using TruckGame.Shops;
+using TruckGame.State;
 
 namespace TruckGame.Game.Tests.Shops;
 
@@ -34,8 +35,8 @@ public sealed class VehicleColorTests
     public void TheBack_IsPaintedInItsFiveSlots_AnyIndexPastTheTablePaintingYellow(int index, float r, float g, float b)
     {
         using var play = new Play();
-        play.Game.Prefs.SetInt("FirstTimePlay", 1);
-        play.Game.Prefs.SetInt("BackColor", index);
+        Progress.FirstTimePlay.Value = 1;
+        Progress.ColorOf(PaintPart.Back).Value = index;
         play.Enter();
         var paint = VehicleColor.Instance;
         var want = new Color(r, g, b, 1f);
@@ -55,9 +56,9 @@ public sealed class VehicleColorTests
         using var play = Play.OnTheMap();
         var paint = VehicleColor.Instance;
         var frontFirst = Of(paint.headRenderers[1], 0);
-        play.Game.Prefs.SetInt("HeadColor", 2);
-        play.Game.Prefs.SetInt("RimsColor", 1);
-        play.Game.Prefs.SetInt("GlassColor", 3);
+        Progress.ColorOf(PaintPart.Head).Value = 2;
+        Progress.ColorOf(PaintPart.Rims).Value = 1;
+        Progress.ColorOf(PaintPart.Glass).Value = 3;
         paint.HeadColorStatus();
         Assert.Equal(new Color(0f, 0f, 1f, 1f), Of(paint.headRenderers[0]));
         Assert.Equal(new Color(0f, 0f, 1f, 1f), Of(paint.headRenderers[1], 1));

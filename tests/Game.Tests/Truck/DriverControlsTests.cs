@@ -1,6 +1,6 @@
-using TruckGame.State;
 using System.Numerics;
 using TruckGame.Platform.Hosting;
+using TruckGame.State;
 using TruckGame.Truck;
 
 namespace TruckGame.Game.Tests.Truck;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TruckGame.Platform.Physics;
+using TruckGame.State;
 using TruckGame.Truck;
 
 namespace TruckGame.Game.Tests.Truck;
@@ -33,7 +34,7 @@ public sealed class HeadlessDriveTests
         float expected = fuelBefore;
         for (int i = 0; i < presses; i++) expected -= 0.0001f;
         Assert.Equal(expected, fuel.fuel);
-        Assert.Equal(fuel.fuel, game.Prefs.GetFloat("TruckFuel"));
+        Assert.Equal(fuel.fuel, Progress.TruckFuel.Value);
 
         int coast = 0;
         while (controller.currentSpeed > 0.2f && coast < 60 * 60) { game.Step(); coast++; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TruckGame.Game.Tests.World;
 using TruckGame.Scenes;
+using TruckGame.State;
 using TruckGame.Truck;
 using Xunit.Abstractions;
 
@@ -22,7 +23,7 @@ public sealed class BackShopWindowTests(ITestOutputHelper output)
     public void TheBackShop_DrawsItsMenuAndDialogues_BesideTheTruck_WhoseBackChangesInSight()
     {
         Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
-        using var d = new Delivery(back: 0, money: 1500, inWindow: true);
+        using var d = new Delivery(back: BackType.None, money: 1500, inWindow: true);
         d.Game.Ads.IsInterstitialReady = false;
         d.Game.Ads.IsRewardedVideoReady = false;
         // Past the scene's loading screen, which is drawn over every screen.

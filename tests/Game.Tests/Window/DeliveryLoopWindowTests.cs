@@ -1,4 +1,5 @@
 using TruckGame.Game.Tests.World;
+using TruckGame.State;
 using Xunit.Abstractions;
 
 namespace TruckGame.Game.Tests.Window;
@@ -106,7 +107,7 @@ public sealed class DeliveryLoopWindowTests(ITestOutputHelper output)
     // The game's own screens are the subject: no full-screen ad may cover them (banners still show).
     private static Delivery Open(int money)
     {
-        var d = new Delivery(back: 1, money: money, inWindow: true);
+        var d = new Delivery(back: BackType.Fixed, money: money, inWindow: true);
         d.Game.Ads.IsInterstitialReady = false;
         d.Game.Ads.IsRewardedVideoReady = false;
         return d;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using TruckGame.Content;
+using TruckGame.Game.Tests.World;
 using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
-using TruckGame.Game.Tests.World;
+using TruckGame.State;
 using TruckGame.Truck;
 using TruckGame.World;
 using Xunit.Abstractions;
@@ -26,7 +27,7 @@ public sealed class DeliveryTourWindowTests(ITestOutputHelper output)
     public void OnTheRoad_TheHudShowsTheCountdownRouteAndMap_TheFullMapOpens_AndATreeStopsTheTruck()
     {
         Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
-        using var d = new Delivery(mission: 0, back: 1, inWindow: true);
+        using var d = new Delivery(mission: 0, back: BackType.Fixed, inWindow: true);
         var game = d.Game;
         game.RunSeconds(2.5f);
 

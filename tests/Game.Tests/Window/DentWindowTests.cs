@@ -1,6 +1,7 @@
 using System.Numerics;
 using TruckGame.Cameras;
 using TruckGame.Game.Tests.World;
+using TruckGame.State;
 using TruckGame.Truck;
 using Xunit.Abstractions;
 
@@ -13,7 +14,7 @@ public sealed class DentWindowTests(ITestOutputHelper output)
     public void AHardCrash_DentsTheBody_AndTheRepairSmoothsItAway()
     {
         Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
-        using var d = new Delivery(back: 1, inWindow: true);
+        using var d = new Delivery(back: BackType.Fixed, inWindow: true);
         var captures = new WindowCaptures("truckgame-dents", output);
         var game = d.Game;
         var dents = MeshesDeformation.Instance;

@@ -1,4 +1,5 @@
 using TruckGame.Game.Tests.World;
+using TruckGame.State;
 using Xunit.Abstractions;
 
 namespace TruckGame.Game.Tests.Window;
@@ -15,7 +16,7 @@ public sealed class PaintShopWindowTests(ITestOutputHelper output)
     public void ThePreview_ShowsOnTheTurningTruck_BesideTheSwatchesAndThePrice()
     {
         Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
-        using var d = new Delivery(back: 1, inWindow: true);
+        using var d = new Delivery(back: BackType.Fixed, inWindow: true);
         var captures = new WindowCaptures("truckgame-paint-shop", output);
         // Past the scene's loading screen, which is drawn over every screen.
         d.Game.RunSeconds(2.5f);

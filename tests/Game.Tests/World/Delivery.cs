@@ -22,17 +22,17 @@ internal sealed class Delivery : IDisposable
     /// Enters the play scene with the stored mission, back and money, past the first run's set-up; headless,
     /// or in a real window to look at. <paramref name="missions"/>, if given, are played instead of the game's own.
     /// </summary>
-    public Delivery(int mission = 0, int back = 0, int money = 700, bool inWindow = false, IReadOnlyList<MissionTable.Row>? missions = null)
+    public Delivery(int mission = 0, BackType back = BackType.None, int money = 700, bool inWindow = false, IReadOnlyList<MissionTable.Row>? missions = null)
     {
         var scenes = missions is null ? null : GameScenes.With(missions);
         Game = inWindow
             ? GameHost.Window(new WindowOptions { Windowed = true, DataFolder = dir.Path, EchoLog = false, TargetFps = 0 }, scenes)
             : GameHost.Headless(dir.Path, scenes);
-        Game.Prefs.SetInt("FirstTimePlay", 1);
-        Game.Prefs.SetInt("Balance", money);
-        Game.Prefs.SetFloat("TruckFuel", 1f);
-        Game.Prefs.SetInt("MissionNumbNow", mission);
-        Game.Prefs.SetInt("BackTypeNow", back);
+        Progress.FirstTimePlay.Value = 1;
+        Progress.Balance.Value = money;
+        Progress.TruckFuel.Value = 1f;
+        Progress.MissionNumbNow.Value = mission;
+        Progress.BackTypeNow.Value = back;
         Play.Enter(Game);
     }
 
@@ -91,7 +91,7 @@ internal sealed class Delivery : IDisposable
 
     public void SetMoney(int amount)
     {
-        Game.Prefs.SetInt("Balance", amount);
+        Progress.Balance.Value = amount;
         Game.Step();
     }
 
@@ -104,7 +104,7 @@ internal sealed class Delivery : IDisposable
         {
             // As the pedals leave it: the level and its stored copy agree.
             Game.Find<VehicleFuel>()!.fuel = value;
-            Game.Prefs.SetFloat("TruckFuel", value);
+            Progress.TruckFuel.Value = value;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using TruckGame.Content;
 using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Physics;
+using TruckGame.State;
 using TruckGame.World;
 using Xunit.Abstractions;
 using static TruckGame.Game.Tests.World.RoadTrip;
@@ -22,11 +23,11 @@ public sealed class DeliveryRunTests(ITestOutputHelper output)
     {
         using var play = new Play();
         var game = play.Game;
-        game.Prefs.SetInt("FirstTimePlay", 1);
-        game.Prefs.SetInt("Balance", 700);
-        game.Prefs.SetFloat("TruckFuel", 1f);
-        game.Prefs.SetInt("HasBuyFixed", 1);
-        game.Prefs.SetInt("BackTypeNow", 1);
+        Progress.FirstTimePlay.Value = 1;
+        Progress.Balance.Value = 700;
+        Progress.TruckFuel.Value = 1f;
+        Progress.HasBuyFixed.Value = true;
+        Progress.BackTypeNow.Value = BackType.Fixed;
         play.Enter();
         var probe = play.Truck.SceneObject.AddComponent<MapProbe>();
         game.RunSeconds(2.5f);
@@ -84,11 +85,11 @@ public sealed class DeliveryRunTests(ITestOutputHelper output)
 
         game.Click("TakeRewardAndCompleteMission");
         game.Step();
-        Assert.Equal(1450, game.Prefs.GetInt("Balance"));
+        Assert.Equal(1450, Progress.Balance.Value);
         game.RunSeconds(1.6f);
         Assert.Equal("MISSION #2", missions.missionNumberText.Text);
         Assert.Equal("BALANCE : $1,450", game.Find<TruckGame.State.Balance>()!.balanceText.Text);
-        Assert.Equal(1, game.Prefs.GetInt("MissionNumbNow"));
+        Assert.Equal(1, Progress.MissionNumbNow.Value);
     }
 
     // Every route of the table but the first's (driven above): loaded at the hut, the truck facing into its yard
@@ -100,7 +101,7 @@ public sealed class DeliveryRunTests(ITestOutputHelper output)
     [InlineData(10, "ChilliHut", 1, "DropMark2")]
     public void EveryRoute_IsDrivenInTime_TurningTheTruckAtTheHut(int mission, string hut, int back, string dropoff)
     {
-        using var d = new Delivery(mission, back);
+        using var d = new Delivery(mission, (BackType)back);
         var probe = d.Body.SceneObject.AddComponent<MapProbe>();
         d.Game.RunSeconds(2.5f);
         d.DriveInto(hut);

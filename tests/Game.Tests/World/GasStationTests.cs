@@ -1,4 +1,5 @@
 using TruckGame.Platform.Services;
+using TruckGame.State;
 
 namespace TruckGame.Game.Tests.World;
 
@@ -43,7 +44,7 @@ public sealed class GasStationTests
         d.Game.Click("FillTheFuel");
         d.Game.Step();
         Assert.Equal(levelAfter, d.Fuel);
-        Assert.Equal(levelAfter, d.Game.Prefs.GetFloat("TruckFuel"), 6);
+        Assert.Equal(levelAfter, Progress.TruckFuel.Value, 6);
         Assert.Equal(moneyAfter, d.Money);
         Assert.Equal("BALANCE : $" + moneyAfter.ToString("n0", System.Globalization.CultureInfo.InvariantCulture), d.Text("balanceText4"));
         Assert.Equal(!closes, d.Shown("gasStationScreen").ActiveSelf);

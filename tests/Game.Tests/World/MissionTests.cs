@@ -4,6 +4,7 @@ using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Services;
 using TruckGame.Scenes;
 using TruckGame.Screens;
+using TruckGame.State;
 using TruckGame.World;
 
 namespace TruckGame.Game.Tests.World;
@@ -13,7 +14,7 @@ public sealed class MissionTests
     [Fact]
     public void AFirstRun_ShowsMissionOneOnTheHud_WithTheBeaconOverTheHutThenOverTheFactory()
     {
-        using var d = new Delivery(back: 1);
+        using var d = new Delivery(back: BackType.Fixed);
         Assert.Equal("MISSION #1", d.Text("missionNumberText"));
         Assert.Equal("DELIVER WOOD LOGS", d.Text("missionTitleText"));
         Assert.Equal("WOOD HUT", d.Text("pickupText"));
@@ -37,7 +38,7 @@ public sealed class MissionTests
     [Fact]
     public void TheCountdown_FreezesWhileThePausePanelShows_AndGoesOnFromTheSameSecond()
     {
-        using var d = new Delivery(back: 1);
+        using var d = new Delivery(back: BackType.Fixed);
         d.DriveInto("WoodHut");
         Assert.Equal("TIME LEFT : 250", d.Text("timerText"));
         d.Game.RunSeconds(10f);
@@ -57,7 +58,7 @@ public sealed class MissionTests
     [Fact]
     public void ACountdownRunningOut_ThrowsTheLoadAway_SaysSo_AndKeepsTheMission()
     {
-        using var d = new Delivery(back: 1);
+        using var d = new Delivery(back: BackType.Fixed);
         d.DriveInto("WoodHut");
         var colours = new List<TruckGame.Platform.Runtime.Color>();
         foreach (float until in new[] { 150f, 200f, 240f })
@@ -79,7 +80,7 @@ public sealed class MissionTests
         Assert.Equal("", d.Text("timerText"));
         Assert.False(d.Missions.timerPanel.ActiveSelf);
         Assert.False(d.Zone("WoodHut").ActiveSelf || d.Zone("FurnitureFactory").ActiveSelf || d.Shown("missionMarker1").ActiveSelf);
-        Assert.Equal(0, d.Game.Prefs.GetInt("MissionNumbNow"));
+        Assert.Equal(0, Progress.MissionNumbNow.Value);
         Assert.Equal("MISSION #1", d.Text("missionNumberText"));
 
         d.Game.Click("CloseMessagePanel");
@@ -89,7 +90,7 @@ public sealed class MissionTests
     [Fact]
     public void ADelivery_ShowsWhatItPaysAndHowLongItTook_AndTakingTheRewardMovesOnToTheNextMission()
     {
-        using var d = new Delivery(back: 1);
+        using var d = new Delivery(back: BackType.Fixed);
         for (int mission = 1; mission <= 2; mission++)
         {
             d.DriveInto("WoodHut");
@@ -115,7 +116,7 @@ public sealed class MissionTests
             d.Game.RunSeconds(0.1f);
             Assert.False(d.Missions.missionCompletePanel.ActiveSelf);
             Assert.Equal("MISSION #" + (mission + 1), d.Text("missionNumberText"));
-            Assert.Equal(mission, d.Game.Prefs.GetInt("MissionNumbNow"));
+            Assert.Equal(mission, Progress.MissionNumbNow.Value);
             Assert.True(d.Shown("missionMarker" + (mission + 1)).ActiveSelf);
             Assert.False(d.Shown("missionMarker" + mission).ActiveSelf);
             d.DriveAway();
@@ -126,7 +127,7 @@ public sealed class MissionTests
     [Fact]
     public void TheLastMissionsReward_OpensTheEndScreen_AndStaysOnMissionEleven()
     {
-        using var d = new Delivery(mission: 10, back: 1);
+        using var d = new Delivery(mission: 10, back: BackType.Fixed);
         Assert.Equal("DELIVER CHILLI BOXED", d.Text("missionTitleText"));
         Assert.Equal("X MARK", d.Text("dropoffText"));
         d.DriveInto("ChilliHut");
@@ -135,7 +136,7 @@ public sealed class MissionTests
         d.Game.RunSeconds(1.6f);
         Assert.Equal(700 + 1150, d.Money);
         Assert.True(PlayUi.Instance.theEndScreen.ActiveSelf);
-        Assert.Equal(10, d.Game.Prefs.GetInt("MissionNumbNow"));
+        Assert.Equal(10, Progress.MissionNumbNow.Value);
         Assert.Equal("MISSION #11", d.Text("missionNumberText"));
     }
 
@@ -146,14 +147,14 @@ public sealed class MissionTests
     [Fact]
     public void ATwelfthMissionOfATableOfItsOwn_FollowsTheEleventh_IsDeliveredAtItsMark_AndOnlyThenTheEndScreenOpens()
     {
-        using (var d = new Delivery(mission: 10, back: 1, missions: twelve))
+        using (var d = new Delivery(mission: 10, back: BackType.Fixed, missions: twelve))
         {
             d.DriveInto("ChilliHut");
             d.DriveInto("DropMark2");
             d.Game.Click("TakeRewardAndCompleteMission");
             d.Game.RunSeconds(1.6f);
             Assert.False(PlayUi.Instance.theEndScreen.ActiveSelf);
-            Assert.Equal(11, d.Game.Prefs.GetInt("MissionNumbNow"));
+            Assert.Equal(11, Progress.MissionNumbNow.Value);
             Assert.Equal("MISSION #12", d.Text("missionNumberText"));
             Assert.Equal("DELIVER WOOD LOGS", d.Text("missionTitleText"));
             Assert.Equal("WOOD HUT", d.Text("pickupText"));
@@ -178,11 +179,11 @@ public sealed class MissionTests
             d.Game.RunSeconds(1.6f);
             Assert.Equal(700 + 1150 + 800, d.Money);
             Assert.True(PlayUi.Instance.theEndScreen.ActiveSelf);
-            Assert.Equal(11, d.Game.Prefs.GetInt("MissionNumbNow"));
+            Assert.Equal(11, Progress.MissionNumbNow.Value);
         }
 
         // The table went with its host: the next game plays the game's own eleven.
-        using var next = new Delivery(mission: 10, back: 1);
+        using var next = new Delivery(mission: 10, back: BackType.Fixed);
         Assert.Equal(MissionTable.Rows.Length, next.Missions.MissionCount);
     }
 
@@ -200,7 +201,7 @@ public sealed class MissionTests
     [Fact]
     public void TheMissionCard_OpensTheDetails_WhileTheCountdownGoesOn_AndTheirCloseButtonBringsTheHudBack()
     {
-        using var d = new Delivery(mission: 4, back: 2);
+        using var d = new Delivery(mission: 4, back: BackType.Dump);
         d.DriveInto("SandHut");
         int before = d.Count(AdRequest.Interstitial);
         d.Game.Click("CheckMissionDetails");
@@ -227,7 +228,7 @@ public sealed class MissionTests
     [Fact]
     public void ARunningCountdown_WithItsBeaconAndTheHud_AllocatesNothingFrameByFrame()
     {
-        using var d = new Delivery(back: 1);
+        using var d = new Delivery(back: BackType.Fixed);
         d.DriveInto("WoodHut");
         d.DriveAway();
         // Each second's text is made the first time it shows: run through them, then again from the top,

@@ -3,6 +3,7 @@ using TruckGame.Cameras;
 using TruckGame.Content;
 using TruckGame.Platform.Ui;
 using TruckGame.Screens.Kit;
+using TruckGame.State;
 using TruckGame.World;
 
 namespace TruckGame.Game.Tests.World;
@@ -15,8 +16,8 @@ public sealed class RouteGuideTests
     public void Guide_LeadsToThePickUp_ThenToTheDropOff_AndShowsTheDistanceAndTimeBesideTheCountdown()
     {
         using var play = new Play();
-        play.Game.Prefs.SetInt("FirstTimePlay", 1);
-        play.Game.Prefs.SetInt("BackTypeNow", 1);
+        Progress.FirstTimePlay.Value = 1;
+        Progress.BackTypeNow.Value = BackType.Fixed;
         play.Enter();
         var (guide, missions) = Guide(play);
         var card = play.Game.Find("routeCard")!;
@@ -55,7 +56,7 @@ public sealed class RouteGuideTests
     [InlineData(4, 2, null)]
     public void TruckWithoutTheBackThePickUpTakes_IsLedToTheBackShopFirst_ThenToTheHutOnceItIsFitted(int mission, int back, string? hint)
     {
-        using var play = new Delivery(mission, back);
+        using var play = new Delivery(mission, (BackType)back);
         var guide = play.Game.Find<RouteGuide>()!;
         var missions = play.Missions;
         var hintCard = play.Game.Find("routeLine")!;
@@ -86,7 +87,7 @@ public sealed class RouteGuideTests
 
         // Fitted at the shop (the shop's zone rests meanwhile): on to the hut, and the line goes.
         shopZone.SetActive(false);
-        play.Game.Prefs.SetInt("BackTypeNow", hint == RouteGuide.FitDumpBack ? 2 : 1);
+        Progress.BackTypeNow.Value = hint == RouteGuide.FitDumpBack ? BackType.Dump : BackType.Fixed;
         play.Back.TruckBack();
         play.Game.Step();
         Assert.Same(missions.pickupObjects[mission], guide.Objective);
@@ -96,7 +97,7 @@ public sealed class RouteGuideTests
     [Fact]
     public void HutShutByAVisitWithoutTheBack_IsNamedUnderTheCard_OnceTheBackIsOn_UntilARestartOpensItAgain()
     {
-        using var play = new Delivery(mission: 0, back: 0);
+        using var play = new Delivery(mission: 0, back: BackType.None);
         var guide = play.Game.Find<RouteGuide>()!;
         var line = play.Game.Find("routeLine")!;
         string Line() => play.Game.Find("routeLineText")!.GetComponent<Label>()!.Text;
@@ -108,7 +109,7 @@ public sealed class RouteGuideTests
         Assert.Same(play.Game.Find<TruckGame.Shops.BackShop>()!.shopTrigger, guide.Objective);
         Assert.Equal(RouteGuide.FitFixedBack, Line());
 
-        play.Game.Prefs.SetInt("BackTypeNow", 1);
+        Progress.BackTypeNow.Value = BackType.Fixed;
         play.Back.TruckBack();
         play.Game.Step();
         Assert.Null(guide.Objective);
@@ -128,7 +129,7 @@ public sealed class RouteGuideTests
     [Fact]
     public void MissionRunOutOfTime_LeavesNoRoute_AndTheLineSaysToRestart_UntilARestartPreparesItAgain()
     {
-        using var play = new Delivery(mission: 0, back: 1);
+        using var play = new Delivery(mission: 0, back: BackType.Fixed);
         var line = play.Game.Find("routeLine")!;
         play.DriveInto("WoodHut");
         play.DriveAway();
@@ -156,8 +157,8 @@ public sealed class RouteGuideTests
     public void Card_TurnsAmber_WhenTheDriveTakesLongerThanTheCountdownHasLeft()
     {
         using var play = new Play();
-        play.Game.Prefs.SetInt("FirstTimePlay", 1);    // past the first run's set-up, which would erase the mission
-        play.Game.Prefs.SetInt("MissionNumbNow", 4);   // sand to the cement factory, 90 s
+        Progress.FirstTimePlay.Value = 1;    // past the first run's set-up, which would erase the mission
+        Progress.MissionNumbNow.Value = 4;   // sand to the cement factory, 90 s
         play.Enter();
         var (guide, missions) = Guide(play);
         var time = play.Game.Find("routeTimeText")!.GetComponent<Label>()!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TruckGame.Platform.Services;
+using TruckGame.State;
 
 namespace TruckGame.Game.Tests.World;
 
@@ -14,7 +15,7 @@ public sealed class ShopVisitTests
     [InlineData("GasStation", "gasStationScreen", "FinishGasStation", false)]
     public void AShopVisit_CoversTheRoadWithABanner_FreezesTheCountdown_AndLeavingBringsItAllBack(string place, string screen, string close, bool duringMission)
     {
-        using var d = new Delivery(back: 1);
+        using var d = new Delivery(back: BackType.Fixed);
         if (duringMission) d.DriveInto("WoodHut");
         d.Game.RunSeconds(3f);
         float left = d.Missions.TimeLeft;
@@ -54,10 +55,10 @@ public sealed class ShopVisitTests
         var turntable = d.Game.Find("turntable")!.Transform;
         for (int visit = 1; visit <= 2; visit++)
         {
-            d.Game.Prefs.SetInt("BackColor", visit);
-            d.Game.Prefs.SetInt("GlassColor", visit + 1);
-            d.Game.Prefs.SetInt("HeadColor", visit + 2);
-            d.Game.Prefs.SetInt("RimsColor", visit + 3);
+            Progress.ColorOf(PaintPart.Back).Value = visit;
+            Progress.ColorOf(PaintPart.Glass).Value = visit + 1;
+            Progress.ColorOf(PaintPart.Head).Value = visit + 2;
+            Progress.ColorOf(PaintPart.Rims).Value = visit + 3;
             d.DriveInto("PaintShop");
             Assert.Same(turntable, truck.Parent);
             Assert.Equal(new[] { visit, visit + 1, visit + 2, visit + 3 },

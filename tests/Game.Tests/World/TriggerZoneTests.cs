@@ -1,5 +1,6 @@
 using TruckGame.Platform.Physics;
 using TruckGame.Platform.Services;
+using TruckGame.State;
 using TruckGame.Truck;
 using TruckGame.World;
 
@@ -18,7 +19,7 @@ public sealed class TriggerZoneTests
     [InlineData(5, "ChilliHut", 2, "chilli", "USE FIXED BACK TO PICKUP CHILLI BOXES!")]
     public void AHut_LoadsTheTruckAndStartsTheCountdown_OnlyWithTheRightBack(int mission, string hut, int back, string load, string? hint)
     {
-        using var d = new Delivery(mission, back);
+        using var d = new Delivery(mission, (BackType)back);
         Assert.True(d.Zone(hut).ActiveSelf);
         d.DriveInto(hut);
 
@@ -58,7 +59,7 @@ public sealed class TriggerZoneTests
     [MemberData(nameof(Deliveries))]
     public void AFactory_TakesExactlyItsLoad_AndOtherwiseHintsAndComesBackTenSecondsLater(int mission, int back, string[] loads, string factory, string? hint)
     {
-        using var d = new Delivery(mission, back);
+        using var d = new Delivery(mission, (BackType)back);
         d.Carry(loads);
         d.Missions.StartMission();
         d.DriveInto(factory);
@@ -94,7 +95,7 @@ public sealed class TriggerZoneTests
     [InlineData("CementFactory", "CloseMessagePanel", "messagePanel")]
     public void APad_TheTruckStaysOn_DoesNotReopenUnderIt_UntilTheTruckHasLeftIt(string place, string close, string screen)
     {
-        using var d = new Delivery(mission: 4, back: 1);
+        using var d = new Delivery(mission: 4, back: BackType.Fixed);
         d.Game.Ads.IsInterstitialReady = false;
         d.DriveInto(place);
         Assert.True(d.Shown(screen).ActiveSelf);
@@ -116,7 +117,7 @@ public sealed class TriggerZoneTests
     [Fact]
     public void AFactory_EnteredUnderAnOpenHint_ShowsNoNewHint_AndStaysOff()
     {
-        using var d = new Delivery(mission: 4, back: 2);
+        using var d = new Delivery(mission: 4, back: BackType.Dump);
         d.DriveInto("CementFactory");
         Assert.Equal("WHERE IS THE SAND?", d.Text("messageText"));
         d.DriveAway();
@@ -137,7 +138,7 @@ public sealed class TriggerZoneTests
     [Fact]
     public void TwoHuts_WithTheFixedBack_CarryBothLoads_RestartTheCountdown_AndNoFactoryTakesThem()
     {
-        using var d = new Delivery(mission: 0, back: 1);
+        using var d = new Delivery(mission: 0, back: BackType.Fixed);
         d.Zone("ChilliHut").SetActive(true);
         d.Zone("SauceFactory").SetActive(true);
         d.DriveInto("WoodHut");
