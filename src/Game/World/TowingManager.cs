@@ -31,6 +31,7 @@ public sealed class TowingManager : Component
     public void TowToLocation(int location)
     {
         var ui = PlayUi.Instance;
+        // Not the stack's close: a tow brings neither the HUD nor the countdown back, but where it lands.
         ui.towingScreen.SetActive(false);
         ui.loadingScreen.SetActive(true);
         switch (location)
@@ -57,13 +58,7 @@ public sealed class TowingManager : Component
     }
 
     /// <summary>Leaves the towing screen without a tow: the HUD comes back and the countdown goes on.</summary>
-    public void CloseTowingScreen()
-    {
-        var ui = PlayUi.Instance;
-        ui.towingScreen.SetActive(false);
-        ui.hud.SetActive(true);
-        MissionManager.Instance.ResumeTimer();
-    }
+    public void CloseTowingScreen() => PlayUi.Instance.panels.Close(PlayUi.Instance.towingScreen);
 
     // The truck arrives standing: whatever it was doing where it was towed from would otherwise carry on here.
     private void Place(Transform marker, Vector3 localPosition, float turn)

@@ -31,32 +31,26 @@ public sealed class VehicleCollider : Component
         if (tag == "BackShopTrigger")
         {
             place.SetActive(false);
-            ui.hud.SetActive(false);
-            ui.backShopScreen.SetActive(true);
+            ui.panels.Open(ui.backShopScreen);
             BackShop.Instance.BeginBackShop();
-            MissionManager.Instance.PauseTimer();
         }
         if (tag == "PaintShopTrigger")
         {
             place.SetActive(false);
             // The truck rides the shop's turntable while it is painted.
             Transform.SetParent(place.Transform.Parent);
-            ui.hud.SetActive(false);
-            ui.paintShopScreen.SetActive(true);
+            ui.panels.Open(ui.paintShopScreen);
             PaintShop.Instance.BeginPaintShop();
             Prefs.SetInt("OriginalBackColor", Prefs.GetInt("BackColor"));
             Prefs.SetInt("OriginalGlassColor", Prefs.GetInt("GlassColor"));
             Prefs.SetInt("OriginalHeadColor", Prefs.GetInt("HeadColor"));
             Prefs.SetInt("OriginalRimsColor", Prefs.GetInt("RimsColor"));
-            MissionManager.Instance.PauseTimer();
         }
         if (tag == "GasStationTrigger")
         {
             place.SetActive(false);
-            ui.hud.SetActive(false);
-            ui.gasStationScreen.SetActive(true);
+            ui.panels.Open(ui.gasStationScreen);
             Implementation.Instance.ShowBannerBottom();
-            MissionManager.Instance.PauseTimer();
         }
         if (tag == "WoodHutTrigger") PickUp(place, back.fixedBack.ActiveSelf && !back.dumpBack.ActiveSelf, back.woodLoad, "USE FIXED BACK TO PICKUP WOOD LOGS!");
         if (tag == "SandHutTrigger") PickUp(place, !back.fixedBack.ActiveSelf && back.dumpBack.ActiveSelf, back.sandLoad, "USE DUMP BACK TO PICKUP SAND!");

@@ -18,6 +18,8 @@ public sealed class DriverControlsTests : IDisposable
         game.Prefs.SetFloat("TruckFuel", 1f);
         game.Prefs.SetInt("Steering", steering);
         play.Enter();
+        // Past the loading screen, which covers the road: the keys drive from then on.
+        game.RunSeconds(2f);
         return (InputSystem.Instance, play.Truck);
     }
 
