@@ -73,6 +73,12 @@ public sealed class PanelStack
         return open.Contains(panel);
     }
 
+    /// <summary>What the listed panel does while it is open.</summary>
+    public PanelTraits TraitsOf(SceneObject panel) => Listing(panel).Traits;
+
+    /// <summary>The button that Esc presses to close the listed panel, or null when Esc has no way out of it.</summary>
+    public Button? WayOutOf(SceneObject panel) => Listing(panel).WayOut;
+
     /// <summary>Shows the panel on top of the others; the HUD goes, the truck stops and the countdown waits, as it says.</summary>
     public void Open(SceneObject panel)
     {
