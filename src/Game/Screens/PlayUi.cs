@@ -35,7 +35,7 @@ public sealed class PlayUi : Component
     public SceneObject loadingScreen = null!;
     public SceneObject theEndScreen = null!;
 
-    /// <summary>The screen's panels, the ones above and those of the missions, the shops and the settings: what is open, on top of what.</summary>
+    /// <summary>Every panel of the play screen (these, and the missions', the shops' and the settings'): which are open, in what order.</summary>
     public readonly PanelStack panels;
 
     public PlayUi() => panels = new PanelStack(this);

@@ -189,7 +189,6 @@ public sealed class MissionManager : Component
     }
 
     /// <summary>Toggles the mission details; the countdown goes on while they show.</summary>
-    // The details cover the road but leave the countdown running: the clock is part of what they explain.
     public void CheckMissionDetails()
     {
         var panels = PlayUi.Instance.panels;

@@ -31,7 +31,7 @@ public sealed class TowingManager : Component
     public void TowToLocation(int location)
     {
         var ui = PlayUi.Instance;
-        // Not the stack's close: a tow brings neither the HUD nor the countdown back, but where it lands.
+        // Hidden by its object, not closed through the stack: the tow brings back neither the HUD nor the countdown; the place it lands at does.
         ui.towingScreen.SetActive(false);
         ui.loadingScreen.SetActive(true);
         switch (location)
