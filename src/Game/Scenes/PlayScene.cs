@@ -46,9 +46,9 @@ internal static class PlayScene
         Wallet(scene, canvas, hud, map);
         Stations(scene, map, truck);
         PhotoModeBuilder.Build(scene, canvas, truck.Root.Transform, map.Layout);
-        scene.FindComponent<PlayKeys>()!.shopWayOut = ShopWayOut(scene);
         // Built last so it is drawn over every screen: a tow that ends in a zone opens its screen under it.
         scene.FindComponent<PlayUi>()!.loadingScreen = LoadingScreen.Build(canvas);
+        PlayScreenPanels.List(scene);
     }
 
     // The truck's paintable parts: the two backs (each with its child part), the glass, the cab and its front, the rims.
@@ -126,11 +126,6 @@ internal static class PlayScene
         playUi.gasStationScreen.GetComponent<GasStation>()!.stationTrigger = map.Zones[PlaceKind.GasStation];
         truck.Root.AddComponent<VehicleCollider>();
     }
-
-    private static readonly string[] shopWayOut =
-        { "CloseRepairDialogue", "CloseFixedBackDialogue", "CloseDumpBackDialogue", "FinishBackShop", "ClosePaintDialogue", "FinishPaintShop", "FinishGasStation" };
-
-    private static Button[] ShopWayOut(Scene scene) => shopWayOut.Select(name => scene.Find(name)!.GetComponent<Button>()!).ToArray();
 
     private static void PlayPanels(Scene scene, UiNode canvas, HudParts hud, CameraSwitch cameras, SceneObject fullMap, MapParts map, TruckBuilder.Parts truck)
     {

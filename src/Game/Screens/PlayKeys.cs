@@ -1,22 +1,19 @@
 using TruckGame.Cameras;
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Ui;
 using TruckGame.State;
-using TruckGame.World;
 
 namespace TruckGame.Screens;
 
 /// <summary>
-/// The play screen's keys: Esc closes whatever the HUD's buttons opened (the topmost first) and otherwise pauses;
-/// in a shop or at the gas station it closes the open dialogue, or leaves. The player's pause key (P unless
-/// rebound) pauses while driving and resumes from the pause panel; the camera key (C) steps the camera while
-/// driving. The mission panels, loading and the end screen ignore them, and all wait while the settings panel is open.
+/// The play screen's keys, read against its panel stack. Esc, or the gamepad's B, closes the top panel (pressing
+/// its way out, as a click does), one at a time, and with nothing open pauses. The player's pause key (P unless
+/// rebound) pauses when Esc would, and resumes from the pause panel; the camera key (C) steps the camera on the
+/// road, with the HUD up and nothing open. Under a full-screen ad, the loading screen or the end screen no key acts;
+/// the settings panel takes the keyboard while it is open, and the gamepad's B closes it.
 /// </summary>
 public sealed class PlayKeys : Component
 {
-    /// <summary>The shops' close buttons, dialogues' before the shops' own: Esc presses the first that is shown.</summary>
-    public Button[] shopWayOut = Array.Empty<Button>();
     private SettingsPanel? settings;
 
     // The settings panel, where the screen has one: it takes the keys while it is open.
@@ -24,76 +21,28 @@ public sealed class PlayKeys : Component
 
     protected override void OnFrame()
     {
-        if (settings is not null && settings.HoldsTheKeys) return;
-        if (Input.GetKeyDown(Key.Escape)) Escape();
-        else if (Input.GetKeyDown(KeyBindings.Of(KeyAction.Pause))) PauseKey();
-        else if (Input.GetKeyDown(KeyBindings.Of(KeyAction.Camera)) && Driving) CameraSwitch.Instance.NextCamera();
-    }
-
-    private void PauseKey()
-    {
         var ui = PlayUi.Instance;
-        if (Driving || (ui.pausePanel.ActiveSelf && !ui.controllerSettingDialogue.ActiveSelf)) ui.PauseGame();
-    }
-
-    // The road with the HUD and nothing over it but the cards.
-    private bool Driving
-    {
-        get
+        var panels = ui.panels;
+        if (panels.HoldsTheKeys) return;
+        bool padBack = Input.GamepadBDown;
+        if (settings is not null && settings.HoldsTheKeys)
         {
-            var ui = PlayUi.Instance;
-            return ui.hud.ActiveSelf && !ui.pausePanel.ActiveSelf && !ui.fullMap.ActiveSelf && !ui.controllerSettingDialogue.ActiveSelf
-                && !ui.cinematicOverlay.ActiveSelf && !Covered;
-        }
-    }
-
-    private bool Covered
-    {
-        get
-        {
-            var ui = PlayUi.Instance;
-            var missions = MissionManager.Instance;
-            return ui.loadingScreen.ActiveSelf || ui.theEndScreen.ActiveSelf || InAShop
-                || missions.missionDetailsPanel.ActiveSelf || missions.missionCompletePanel.ActiveSelf;
-        }
-    }
-
-    private static bool InAShop
-    {
-        get
-        {
-            var ui = PlayUi.Instance;
-            return ui.backShopScreen.ActiveSelf || ui.paintShopScreen.ActiveSelf || ui.gasStationScreen.ActiveSelf;
-        }
-    }
-
-    private void Escape()
-    {
-        // The photo mode goes back to the pause panel first: it lies over everything else.
-        if (PhotoMode.Instance is { IsOn: true } photo)
-        {
-            photo.LeavePhotoMode();
+            if (padBack) panels.Escape();
             return;
         }
-        var ui = PlayUi.Instance;
-        var missions = MissionManager.Instance;
-        // A tow may end in a shop's zone under the loading screen: the shop's keys wait for it to clear.
-        if (InAShop && !ui.loadingScreen.ActiveSelf && !missions.missionCompletePanel.ActiveSelf)
+
+        if (Input.GetKeyDown(Key.Escape) || padBack)
         {
-            foreach (var button in shopWayOut)
-                if (button.Press()) return;
-            return;
+            // Also with the HUD gone after a tow that left it to the place the truck lands at: resuming brings it back.
+            if (panels.Top is null) ui.PauseGame();
+            else panels.Escape();
         }
-        if (Covered) return;
-        // The dialog can sit over the pause panel: it goes first.
-        if (ui.controllerSettingDialogue.ActiveSelf) ui.ControllerSettingDialogue();
-        else if (ui.pausePanel.ActiveSelf) ui.PauseGame();
-        else if (ui.truckStatusPanel.ActiveSelf) ui.CheckTruckStatus();
-        else if (ui.towingScreen.ActiveSelf) TowingManager.Instance.CloseTowingScreen();
-        else if (ui.fullMap.ActiveSelf) ui.FullMapLook();
-        else if (ui.IsUiHidden) ui.ShowHideUi();
-        else if (ui.cinematicOverlay.ActiveSelf) ui.Cinemating();
-        // Also with the HUD gone (after a tow that leaves it to the place the truck lands at): resuming brings it back.
-        else ui.PauseGame();
+        else if (Input.GetKeyDown(KeyBindings.Of(KeyAction.Pause)))
+        {
+            var top = panels.Top;
+            if (top is null || top == ui.pausePanel) ui.PauseGame();
+        }
+        else if (Input.GetKeyDown(KeyBindings.Of(KeyAction.Camera)) && panels.Top is null && ui.hud.ActiveInHierarchy)
+            CameraSwitch.Instance.NextCamera();
     }
 }

@@ -1,16 +1,15 @@
 using TruckGame.Cameras;
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using TruckGame.Platform.Ui;
 using TruckGame.Services;
+using TruckGame.State;
 using TruckGame.Truck;
-using TruckGame.World;
 
 namespace TruckGame.Screens;
 
 /// <summary>
-/// The play screen's manager: the panels over the driving screen and the handlers of the HUD's buttons.
-/// Opening a panel that covers the road stops the truck and freezes a running countdown; closing it brings
+/// The play screen's manager: the panels over the driving screen, kept on one stack, and the handlers of the HUD's
+/// buttons. Opening a panel that covers the road stops the truck and freezes a running countdown; closing it brings
 /// the HUD back and lets the countdown go on. The world never pauses: only the truck's inputs are zeroed.
 /// </summary>
 public sealed class PlayUi : Component
@@ -36,6 +35,11 @@ public sealed class PlayUi : Component
     public SceneObject loadingScreen = null!;
     public SceneObject theEndScreen = null!;
 
+    /// <summary>Every panel of the play screen (these, and the missions', the shops' and the settings'): which are open, in what order.</summary>
+    public readonly PanelStack panels;
+
+    public PlayUi() => panels = new PanelStack(this);
+
     /// <summary>True while the HUD is hidden by <see cref="ShowHideUi"/>.</summary>
     public bool IsUiHidden => isUiHidden;
 
@@ -43,101 +47,73 @@ public sealed class PlayUi : Component
     protected override void OnCreate()
     {
         Instance = this;
-        steeringMode = Prefs.GetInt("Steering");
+        steeringMode = Progress.Steering.Value;
         steeringOptionOutlines[steeringMode]!.Enabled = true;
         loadingScreen.SetActive(true);
         Schedule(HideLoadingScreen, 2f);
     }
 
-    protected override void OnFrame() => steeringMode = Prefs.GetInt("Steering");
+    protected override void OnFrame() => steeringMode = Progress.Steering.Value;
 
     protected override void OnRemoved() => Withdraw(ref Instance, this);
 
     public void PauseGame()
     {
-        if (pausePanel.ActiveSelf)
-        {
-            hud.SetActive(true);
-            pausePanel.SetActive(false);
-            MissionManager.Instance.ResumeTimer();
-        }
+        if (pausePanel.ActiveSelf) panels.Close(pausePanel);
         else
         {
-            hud.SetActive(false);
-            pausePanel.SetActive(true);
-            InputSystem.Instance.TurnOffMachine();
-            MissionManager.Instance.PauseTimer();
+            panels.Open(pausePanel);
             Implementation.Instance.ShowInterstitial();
         }
     }
 
     public void CheckTruckStatus()
     {
-        if (truckStatusPanel.ActiveSelf)
-        {
-            hud.SetActive(true);
-            truckStatusPanel.SetActive(false);
-            MissionManager.Instance.ResumeTimer();
-        }
+        if (truckStatusPanel.ActiveSelf) panels.Close(truckStatusPanel);
         else
         {
-            hud.SetActive(false);
-            truckStatusPanel.SetActive(true);
-            InputSystem.Instance.TurnOffMachine();
+            panels.Open(truckStatusPanel);
             Implementation.Instance.ShowInterstitial();
-            MissionManager.Instance.PauseTimer();
         }
     }
 
     /// <summary>Toggles the full map; the HUD stays, the truck stops and the countdown freezes.</summary>
     public void FullMapLook()
     {
-        if (fullMap.ActiveSelf)
-        {
-            fullMap.SetActive(false);
-            MissionManager.Instance.ResumeTimer();
-        }
+        if (fullMap.ActiveSelf) panels.Close(fullMap);
         else
         {
-            fullMap.SetActive(true);
-            InputSystem.Instance.TurnOffMachine();
-            MissionManager.Instance.PauseTimer();
+            panels.Open(fullMap);
             Implementation.Instance.ShowInterstitial();
         }
     }
 
+    // The lone SHOW HUD button is the panel of the hidden HUD: it stops the truck and freezes the countdown as the others do.
     public void ShowHideUi()
     {
         if (isUiHidden)
         {
             isUiHidden = false;
-            showUiButton.SetActive(false);
-            hud.SetActive(true);
-            MissionManager.Instance.ResumeTimer();
+            panels.Close(showUiButton);
         }
         else
         {
             isUiHidden = true;
-            showUiButton.SetActive(true);
-            hud.SetActive(false);
-            InputSystem.Instance.TurnOffMachine();
-            MissionManager.Instance.PauseTimer();
+            panels.Open(showUiButton);
         }
     }
 
-    public void ShowTowingScreen()
-    {
-        hud.SetActive(false);
-        towingScreen.SetActive(true);
-        InputSystem.Instance.TurnOffMachine();
-        MissionManager.Instance.PauseTimer();
-    }
+    public void ShowTowingScreen() => panels.Open(towingScreen);
 
-    public void ControllerSettingDialogue() => controllerSettingDialogue.SetActive(!controllerSettingDialogue.ActiveSelf);
+    public void ControllerSettingDialogue()
+    {
+        if (controllerSettingDialogue.ActiveSelf) panels.Close(controllerSettingDialogue);
+        else panels.Open(controllerSettingDialogue);
+    }
 
     public void ChooseSteer(int mode)
     {
-        Prefs.SetInt("Steering", mode);
+        Progress.Steering.Value = mode;
         foreach (var outline in steeringOptionOutlines) outline!.Enabled = false;
         steeringMode = mode;
         steeringOptionOutlines[mode]!.Enabled = true;
@@ -156,7 +132,7 @@ public sealed class PlayUi : Component
         cameras.cinematicCamera.SetActive(true);
         cameras.cameras[cameras.currentCamera].SetActive(false);
         hiddenInCinematic.SetActive(false);
-        cinematicOverlay.SetActive(true);
+        panels.Open(cinematicOverlay);
         Implementation.Instance.ShowInterstitial();
     }
 
@@ -167,7 +143,7 @@ public sealed class PlayUi : Component
         cameras.cinematicCamera.SetActive(false);
         cameras.cameras[cameras.currentCamera].SetActive(true);
         hiddenInCinematic.SetActive(true);
-        cinematicOverlay.SetActive(false);
+        panels.Close(cinematicOverlay);
     }
 
     public void RestartGame()
@@ -185,7 +161,7 @@ public sealed class PlayUi : Component
     /// <summary>Erases every saved key (progress, choices and the ad answers), then goes home.</summary>
     public void TheEnd()
     {
-        Prefs.DeleteAll();
+        Progress.EraseEverything();
         BackToHome();
     }
 

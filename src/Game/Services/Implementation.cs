@@ -19,6 +19,9 @@ public sealed class Implementation : Component
 
     public Implementation() => rewardedVideoFinished = RewardedVideoFinished;
 
+    /// <summary>True while an interstitial or a rewarded video covers the game: no key of the game's acts under it.</summary>
+    public bool FullScreenAdShown => Ads.Current.FullScreen != FullScreenAd.None;
+
     protected override void OnCreate()
     {
         Instance = this;

@@ -158,15 +158,13 @@ public sealed class BackShop : Component
 
     public void FinishBackShop()
     {
-        PlayUi.Instance.backShopScreen.SetActive(false);
-        PlayUi.Instance.hud.SetActive(true);
+        PlayUi.Instance.panels.Close(PlayUi.Instance.backShopScreen);
         var cameras = CameraSwitch.Instance;
         cameras.cameras[cameras.currentCamera].SetActive(true);
         backShopCamera.SetActive(false);
         Schedule(ReactivateTrigger, 10f);
         Implementation.Instance.HideBanner();
         Implementation.Instance.ShowInterstitial();
-        MissionManager.Instance.ResumeTimer();
     }
 
     // Back once the truck is clear of the pad, so it does not open again under a truck still standing there.

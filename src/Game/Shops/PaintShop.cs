@@ -161,15 +161,13 @@ public sealed class PaintShop : Component
         // Off the turntable, where it stands now.
         towing.towedVehicle.SetParent(towing.towLocation0);
         LeaveTurntable();
-        PlayUi.Instance.paintShopScreen.SetActive(false);
-        PlayUi.Instance.hud.SetActive(true);
+        PlayUi.Instance.panels.Close(PlayUi.Instance.paintShopScreen);
         var cameras = CameraSwitch.Instance;
         cameras.cameras[cameras.currentCamera].SetActive(true);
         paintShopCamera.SetActive(false);
         Schedule(ReactivateTrigger, 10f);
         Implementation.Instance.HideBanner();
         Implementation.Instance.ShowInterstitial();
-        MissionManager.Instance.ResumeTimer();
     }
 
     public void HideNoMoneyNotice() => noMoneyNotice.SetActive(false);

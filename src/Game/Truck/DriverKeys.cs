@@ -22,8 +22,8 @@ public sealed class DriverKeys : Component
     private float keySteer;
     private bool honking;
 
-    // The keys drive only while the driving screen shows, as its buttons do: a pause or a shop holds the truck.
-    private static bool Driving => PlayUi.Instance.hud.ActiveInHierarchy;
+    // The keys drive only while the driving screen shows, as its buttons do: a panel over the road or an ad holds the truck.
+    private static bool Driving => PlayUi.Instance.panels.KeysDrive;
 
     protected override void OnPhysicsStep()
     {

@@ -44,7 +44,8 @@ public sealed class InputSystem : Component
         }
         else
         {
-            if (useTilt)
+            // The desktop's tilt comes from the steering keys and the stick: it rests with them under a panel or an ad.
+            if (useTilt && PlayUi.Instance.panels.KeysDrive)
             {
                 Vector3 a = Platform.Input.Input.Acceleration;
                 float k = Clamp(Time.DeltaTime / tiltSmoothing, 0f, 1f);

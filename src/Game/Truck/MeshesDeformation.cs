@@ -3,6 +3,7 @@ using TruckGame.Platform.Input;
 using TruckGame.Platform.Physics;
 using TruckGame.Platform.Rendering;
 using TruckGame.Platform.Runtime;
+using TruckGame.Screens;
 
 namespace TruckGame.Truck;
 
@@ -35,10 +36,14 @@ public sealed class MeshesDeformation : Component
     // One working copy per mesh, made once, so neither a dent nor a repair frame makes garbage.
     private Vector3[][] working = Array.Empty<Vector3[]>();
 
+    // The play screen, where the truck has one: R smooths on the road only, like the driving keys.
+    private PlayUi? playUi;
+
     protected override void OnCreate() => Instance = this;
 
     protected override void OnStart()
     {
+        playUi = Scene.FindComponent<PlayUi>();
         originalVertices = new Vector3[meshFilters.Length][];
         working = new Vector3[meshFilters.Length][];
         for (int i = 0; i < meshFilters.Length; i++)
@@ -76,7 +81,7 @@ public sealed class MeshesDeformation : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.R) && !repairRequested) repairRequested = true;
+        if (Input.GetKeyDown(Key.R) && !repairRequested && (playUi is null || playUi.panels.KeysDrive)) repairRequested = true;
         RestoreStep();
     }
 

@@ -77,12 +77,10 @@ public sealed class GasStation : Component
 
     public void FinishGasStation()
     {
-        PlayUi.Instance.gasStationScreen.SetActive(false);
-        PlayUi.Instance.hud.SetActive(true);
+        PlayUi.Instance.panels.Close(PlayUi.Instance.gasStationScreen);
         Schedule(ReactivateTrigger, 10f);
         Implementation.Instance.HideBanner();
         Implementation.Instance.ShowInterstitial();
-        MissionManager.Instance.ResumeTimer();
     }
 
     public void HideTankFullNotice() => tankFullNotice.SetActive(false);

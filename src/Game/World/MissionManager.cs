@@ -5,7 +5,6 @@ using TruckGame.Screens;
 using TruckGame.Screens.Kit;
 using TruckGame.Services;
 using TruckGame.State;
-using TruckGame.Truck;
 
 namespace TruckGame.World;
 
@@ -184,16 +183,11 @@ public sealed class MissionManager : Component
     /// <summary>Toggles the mission details; the countdown goes on while they show.</summary>
     public void CheckMissionDetails()
     {
-        if (missionDetailsPanel.ActiveSelf)
-        {
-            PlayUi.Instance.hud.SetActive(true);
-            missionDetailsPanel.SetActive(false);
-        }
+        var panels = PlayUi.Instance.panels;
+        if (missionDetailsPanel.ActiveSelf) panels.Close(missionDetailsPanel);
         else
         {
-            PlayUi.Instance.hud.SetActive(false);
-            missionDetailsPanel.SetActive(true);
-            InputSystem.Instance.TurnOffMachine();
+            panels.Open(missionDetailsPanel);
             Implementation.Instance.ShowInterstitial();
         }
     }

@@ -33,6 +33,7 @@ public sealed class TowingManager : Component
     public void TowToLocation(int location)
     {
         var ui = PlayUi.Instance;
+        // Hidden by its object, not closed through the stack: the tow brings back neither the HUD nor the countdown; the place it lands at does.
         ui.towingScreen.SetActive(false);
         ui.loadingScreen.SetActive(true);
         switch (location)
@@ -59,13 +60,7 @@ public sealed class TowingManager : Component
     }
 
     /// <summary>Leaves the towing screen without a tow: the HUD comes back and the countdown goes on.</summary>
-    public void CloseTowingScreen()
-    {
-        var ui = PlayUi.Instance;
-        ui.towingScreen.SetActive(false);
-        ui.hud.SetActive(true);
-        MissionManager.Instance.ResumeTimer();
-    }
+    public void CloseTowingScreen() => PlayUi.Instance.panels.Close(PlayUi.Instance.towingScreen);
 
     // The truck arrives standing: whatever it was doing where it was towed from would otherwise carry on here.
     private void Place(Transform marker, Vector3 localPosition, float turn)

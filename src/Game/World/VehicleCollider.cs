@@ -1,9 +1,10 @@
+using TruckGame.Content;
 using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
-using TruckGame.Platform.Storage;
 using TruckGame.Screens;
 using TruckGame.Services;
 using TruckGame.Shops;
+using TruckGame.State;
 using TruckGame.Truck;
 
 namespace TruckGame.World;
@@ -18,6 +19,11 @@ public sealed class VehicleCollider : Component
     private readonly float crashSpeedThreshold = 10f;
     private VehicleAudio vehicleAudio = null!;
 
+    // The shops' and the gas station's zones, by the tags their places give them.
+    private static readonly string backShopTag = PlaceTable.Of(PlaceKind.BackShop).ZoneTag!;
+    private static readonly string paintShopTag = PlaceTable.Of(PlaceKind.PaintShop).ZoneTag!;
+    private static readonly string gasStationTag = PlaceTable.Of(PlaceKind.GasStation).ZoneTag!;
+
     protected override void OnStart() => vehicleAudio = GetComponent<VehicleAudio>()!;
 
     protected override void OnZoneEntered(Collider zone)
@@ -28,35 +34,27 @@ public sealed class VehicleCollider : Component
         var ui = PlayUi.Instance;
         var back = VehicleBack.Instance;
 
-        if (tag == "BackShopTrigger")
+        if (tag == backShopTag)
         {
             place.SetActive(false);
-            ui.hud.SetActive(false);
-            ui.backShopScreen.SetActive(true);
+            ui.panels.Open(ui.backShopScreen);
             BackShop.Instance.BeginBackShop();
-            MissionManager.Instance.PauseTimer();
         }
-        if (tag == "PaintShopTrigger")
+        if (tag == paintShopTag)
         {
             place.SetActive(false);
             // The truck rides the shop's turntable while it is painted.
             Transform.SetParent(place.Transform.Parent);
-            ui.hud.SetActive(false);
-            ui.paintShopScreen.SetActive(true);
+            ui.panels.Open(ui.paintShopScreen);
             PaintShop.Instance.BeginPaintShop();
-            Prefs.SetInt("OriginalBackColor", Prefs.GetInt("BackColor"));
-            Prefs.SetInt("OriginalGlassColor", Prefs.GetInt("GlassColor"));
-            Prefs.SetInt("OriginalHeadColor", Prefs.GetInt("HeadColor"));
-            Prefs.SetInt("OriginalRimsColor", Prefs.GetInt("RimsColor"));
-            MissionManager.Instance.PauseTimer();
+            // What every part wears as the truck comes in, for a preview closed without paying.
+            for (var part = PaintPart.Back; part <= PaintPart.Rims; part++) Progress.OriginalColorOf(part).Value = Progress.ColorOf(part).Value;
         }
-        if (tag == "GasStationTrigger")
+        if (tag == gasStationTag)
         {
             place.SetActive(false);
-            ui.hud.SetActive(false);
-            ui.gasStationScreen.SetActive(true);
+            ui.panels.Open(ui.gasStationScreen);
             Implementation.Instance.ShowBannerBottom();
-            MissionManager.Instance.PauseTimer();
         }
         // Each load's hut and the places that take it; a tag belongs to one load at most.
         foreach (var cargo in CargoTable.Rows)

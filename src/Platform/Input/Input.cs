@@ -55,6 +55,9 @@ public static class Input
     /// <summary>The gamepad's right trigger, 0 .. 1.</summary>
     public static float GamepadRightTrigger => State.RightTrigger;
 
+    /// <summary>True in the frame the gamepad's B button (the right face button) went down.</summary>
+    public static bool GamepadBDown => State.GamepadBDown;
+
     /// <summary>
     /// The device's acceleration in g, x sideways (positive: tilted right). On the desktop: the
     /// gamepad's left stick x, or a tilt that the arrow keys or the tilt keys (<see cref="SetTiltKeys"/>) ease towards ±0.5 g.

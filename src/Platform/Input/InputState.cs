@@ -24,6 +24,7 @@ internal sealed class InputState
     private int fingerCount;
     private bool mouseHeld;
     private bool quickTouchEnds;
+    private bool gamepadBHeld;
 
     public IReadOnlyList<Touch> Touches => touches;
 
@@ -43,6 +44,9 @@ internal sealed class InputState
     public float LeftTrigger { get; set; }
 
     public float RightTrigger { get; set; }
+
+    /// <summary>True in the frame the gamepad's B button went down.</summary>
+    public bool GamepadBDown { get; private set; }
 
     public float SimulatedTilt { get; private set; }
 
@@ -93,6 +97,13 @@ internal sealed class InputState
         down[i] = pressedThisFrame || (now && !was);
         up[i] = was && !heldNow && !pressedThisFrame;
         held[i] = now;
+    }
+
+    /// <summary>The gamepad's B button this frame: held or not; the frame it goes down is its press.</summary>
+    public void SetGamepadB(bool heldNow)
+    {
+        GamepadBDown = heldNow && !gamepadBHeld;
+        gamepadBHeld = heldNow;
     }
 
     /// <summary>

@@ -40,6 +40,8 @@ internal sealed class RaylibInput : IInputSource
         state.LeftStick = pad ? new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : Vector2.Zero;
         state.LeftTrigger = pad ? (GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f : 0f;
         state.RightTrigger = pad ? (GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f : 0f;
+        // B is the right one of the four face buttons, whatever the pad prints on it.
+        state.SetGamepadB(pad && IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
 
         // Mouse and touch come in window units from the top-left; the game wants render pixels from the bottom-left.
         float sw = Math.Max(1, GetScreenWidth()), sh = Math.Max(1, GetScreenHeight());

@@ -30,6 +30,9 @@ public sealed class SimulatedInput : IInputSource
 
     public float GamepadRightTrigger { get; set; }
 
+    /// <summary>Whether the gamepad's B button is held; the frame it goes down is a press.</summary>
+    public bool GamepadB { get; set; }
+
     /// <summary>Holds or lets go of a key from the next frame on.</summary>
     public void SetKey(Key key, bool isHeld)
     {
@@ -82,6 +85,7 @@ public sealed class SimulatedInput : IInputSource
         state.LeftStick = GamepadConnected ? GamepadLeftStick : Vector2.Zero;
         state.LeftTrigger = GamepadConnected ? GamepadLeftTrigger : 0f;
         state.RightTrigger = GamepadConnected ? GamepadRightTrigger : 0f;
+        state.SetGamepadB(GamepadConnected && GamepadB);
         state.SetFingers(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fingerIds),
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fingerPositions));
         state.SetMouse(MousePosition, mouseDelta, mouseHeld, mouseClicked);

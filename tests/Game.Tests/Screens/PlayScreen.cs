@@ -47,10 +47,42 @@ internal sealed class PlayScreen : IDisposable
         return this;
     }
 
-    public void Tap(Key key)
+    /// <summary>Closes the full-screen ad that is up, as a player does once its close button shows; nothing when none is.</summary>
+    public void CloseTheAd() => CloseTheAd(Game);
+
+    /// <inheritdoc cref="CloseTheAd()"/>
+    public static void CloseTheAd(GameHost game)
     {
-        Game.SimulatedInput!.TapKey(key);
+        for (int i = 0; i < 180 && game.Ads.FullScreen != FullScreenAd.None && !game.Ads.CanClose; i++) game.Step();
+        game.Ads.Close();
+    }
+
+    public void Tap(Key key) => Tap(Game, key);
+
+    /// <summary>A key pressed and let go within the next frame, which then runs.</summary>
+    public static void Tap(GameHost game, Key key)
+    {
+        game.SimulatedInput!.TapKey(key);
+        game.Step();
+    }
+
+    /// <summary>The gamepad's B pressed for one frame and let go.</summary>
+    public void TapPadB()
+    {
+        var input = Game.SimulatedInput!;
+        input.GamepadConnected = true;
+        input.GamepadB = true;
         Game.Step();
+        input.GamepadB = false;
+        Game.Step();
+    }
+
+    /// <summary>Holds a key down for <paramref name="frames"/> frames, then lets it go (the next frame sees it up).</summary>
+    public void Hold(Key key, int frames)
+    {
+        Game.SimulatedInput!.SetKey(key, true);
+        Game.Step(frames);
+        Game.SimulatedInput!.SetKey(key, false);
     }
 
     /// <summary>The buttons a pointer would press: shown, interactable, and the topmost taker of the pointer at their centre.</summary>

@@ -148,8 +148,11 @@ public sealed class TowingTests
         s.Game.Click("TowToLocation" + location);
         s.Game.RunSeconds(2.5f);
         Assert.True(s.Shown(screen));
+        // The tow's video and the place's interstitial cover the game; no key drives under them.
+        s.CloseTheAd();
         s.Game.Click(close);
         Assert.True(s.Shown("hud"));
+        s.CloseTheAd();
 
         // The way out: ahead across the gas station's forecourt, backwards out of the back shop's door. A held pedal
         // takes the truck off the pad without a knock, and the pad stays shut under it until it is clear.

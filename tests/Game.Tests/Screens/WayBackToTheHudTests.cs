@@ -1,19 +1,25 @@
 using System.Numerics;
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Runtime;
+using TruckGame.Platform.Services;
 using TruckGame.Platform.Ui;
+using TruckGame.Screens;
+using TruckGame.State;
 using Xunit.Abstractions;
 
 namespace TruckGame.Game.Tests.Screens;
 
 /// <summary>
-/// No run of clicks leaves a player without the HUD: after every click of a seeded random walk over every button a
-/// player can press on the play screen (and Esc and C now and then), the player sees the HUD, or sees a button
-/// that brings it back, or one that closes a dialog over such a button (each of them, when the walk presses it, is
-/// checked to really do that), or waits
-/// at most two seconds behind the loading screen. The one exception is a tow to the gas station or the back shop,
-/// which leaves the HUD to the screen of the place the truck lands at; where that place opens no screen, the walk
-/// checks the truck stands at the tow's marker and that Esc brings the HUD back.
+/// No run of clicks and keys leaves a player without the HUD. A seeded random walk presses every button a player can
+/// press on the play screen, and now and then Esc, the gamepad's B, the pause key, the camera key or the driving keys;
+/// when a full-screen ad comes up it presses keys under it or closes it, as a player would. After every step the HUD
+/// is one Esc away: it shows, or the top panel has a way out that Esc presses, or the loading screen is up (for two
+/// seconds at most), or nothing is open after a tow that left the HUD to a place that opened no screen (Esc then
+/// pauses, and resuming brings the HUD). The HUD is hidden only while an open panel hides it, or after such a tow.
+/// Each Esc closes the top panel and nothing under it; P and C act only on the road; under an ad or a screen with no
+/// way out no key changes anything; over a panel that covers the road the driving keys leave the controls at rest.
+/// Now and then, and at the end, the walk goes back to the road by Esc alone. A button that brings the HUD back is
+/// checked to really do that when the walk presses it.
 /// </summary>
 public sealed class WayBackToTheHudTests(ITestOutputHelper output)
 {
@@ -31,114 +37,273 @@ public sealed class WayBackToTheHudTests(ITestOutputHelper output)
         ("CheckMissionDetails", "missionDetailsPanel"),
     };
 
-    // The buttons that close what lies over a panel with a way back: the steering dialog, the settings and the photo
-    // mode over the pause panel.
-    private static readonly (string Button, string Panel)[] stepsBack =
-    {
-        ("ControllerSettingDialogue", "controllerSettingDialogue"),
-        ("FullMapLook", "fullMap"),
-        ("LeavePhotoMode", "photoModeScreen"),
-        ("CloseSettings", "settingsPanel"),
-    };
-
     // These leave the drive for good: the walk is about staying in it.
     private static readonly string[] leavesTheDrive = { "RestartGame", "BackToHome", "TheEnd" };
 
     [Theory]
     [InlineData(8)]
     [InlineData(2026)]
-    public void AnyRunOfClicks_LeavesThePlayerTheHud_OrAWayBackToIt(int seed)
+    public void AnyRunOfClicksAndKeys_LeavesTheHudOneEscAway(int seed)
     {
-        using var s = new PlayScreen();
+        var walk = new Walk(new PlayScreen(), seed);
+        using var s = walk.Screen;
         s.Missions.StartMission();
         var random = new Random(seed);
-        var hud = s.Game.Find("hud")!;
-        var loading = s.Game.Find("loadingScreen")!;
-        var recent = new Queue<string>();
-        int loadingFrames = 0, lastTow = -1, towsLeftToTheirPlace = 0, waysBackPressed = 0;
-        var pressedNames = new HashSet<string>();
 
         for (int step = 0; step < 3000; step++)
         {
-            var pressable = s.Pressable().FindAll(b => Array.IndexOf(leavesTheDrive, b.SceneObject.Name) < 0);
-            double roll = random.NextDouble();
-            string action;
-            bool wayBack = false, stepBack = false;
-            if (roll < 0.06) { s.Game.SimulatedInput!.TapKey(Key.Escape); action = "Esc"; }
-            else if (roll < 0.09) { s.Game.SimulatedInput!.TapKey(Key.C); action = "C"; }
-            else if (pressable.Count > 0)
-            {
-                var button = pressable[random.Next(pressable.Count)];
-                action = Describe(button);
-                wayBack = !hud.ActiveInHierarchy && IsWayBack(button);
-                stepBack = !hud.ActiveInHierarchy && IsStepBack(button);
-                if (button.SceneObject.Name.StartsWith("TowToLocation", StringComparison.Ordinal))
-                    lastTow = button.SceneObject.Name[^1] - '0';
-                pressedNames.Add(button.SceneObject.Name);
-                s.Press(button);
-            }
-            else action = "nothing to press";
-            Remember(recent, action);
+            walk.Step(random);
+            walk.Wait(random.Next(0, 20));
+            walk.CheckTheHudIsOneEscAway();
+            if (random.NextDouble() < 0.02) walk.BackToTheRoadByEsc();
+        }
+        walk.BackToTheRoadByEsc();
 
-            s.Game.Step();
-            if (wayBack)
+        output.WriteLine($"seed {seed}: {walk.Pressed.Count} buttons pressed ({string.Join(" ", walk.Pressed.Order())}); {walk.Summary}");
+        // The walk reached the panels it is about, and the keys and ads it checks.
+        foreach (var name in new[] { "PauseGame", "CheckTruckStatus", "ShowHideUi", "CloseTowingScreen", "TowToLocation0", "TowToLocation1", "ChooseSteer2", "Cinemating", "FullMapLook", "CheckMissionDetails" })
+            Assert.Contains(name, walk.Pressed);
+        foreach (var panel in new[] { "pausePanel", "truckStatusPanel", "towingScreen", "fullMap", "showUiButton", "missionDetailsPanel", "controllerSettingDialogue", "cinematicOverlay" })
+            Assert.Contains(panel, walk.ClosedByEsc);
+        Assert.True(walk.KeysUnderAds > 20 && walk.RestingHolds > 20, walk.Summary);
+    }
+
+    private sealed class Walk(PlayScreen s, int seed)
+    {
+        private readonly PanelStack panels = s.Ui.panels;
+        private readonly SceneObject hud = s.Game.Find("hud")!;
+        private readonly SceneObject loading = s.Game.Find("loadingScreen")!;
+        private readonly SceneObject pause = s.Game.Find("pausePanel")!;
+        private readonly Label cameraNumber = s.Game.Find<TruckGame.Cameras.CameraSwitch>()!.cameraNumberText;
+        private readonly SettingsPanel settings = s.Game.Find<SettingsPanel>()!;
+        private readonly Queue<string> recent = new();
+        private int loadingFrames, lastTow = -1, waysBackPressed, escapes, walksBack, towsLeftToTheirPlace;
+
+        public PlayScreen Screen => s;
+
+        public HashSet<string> Pressed { get; } = new();
+
+        public HashSet<string> ClosedByEsc { get; } = new();
+
+        public int KeysUnderAds { get; private set; }
+
+        public int RestingHolds { get; private set; }
+
+        public string Summary =>
+            $"seed {seed}: {escapes} Escs, {walksBack} walks back, {waysBackPressed} ways back clicked, {KeysUnderAds} keys under ads, " +
+            $"{RestingHolds} driving keys held over the road's cover, {towsLeftToTheirPlace} tows left to the place they went to";
+
+        private string Last => string.Join(", ", recent);
+
+        public void Step(Random random)
+        {
+            if (s.Game.Ads.FullScreen != FullScreenAd.None)
             {
-                // The truck may roll into a place's zone in that very frame, whose screen then has its own way back.
-                Assert.True(hud.ActiveInHierarchy || s.Pressable().Exists(IsWayBack), $"{action} did not bring the HUD back; last: {string.Join(", ", recent)}; shown: {Shown(s)}");
-                waysBackPressed++;
+                if (s.Game.Ads.CanClose && random.NextDouble() < 0.4)
+                {
+                    Remember("close the ad");
+                    s.Game.Ads.Close();
+                    s.Game.Step();
+                }
+                else UnderTheAd(random);
+                return;
             }
-            if (stepBack)
-                Assert.True(hud.ActiveInHierarchy || s.Pressable().Exists(IsWayBack) || lastTow is 1 or 2,
-                    $"{action} led nowhere; last: {string.Join(", ", recent)}; shown: {Shown(s)}");
-            int wait = random.Next(0, 20);
-            for (int f = 0; f < wait; f++)
+            // A player facing a panel tries Esc more often than one on the road.
+            double roll = random.NextDouble() - (panels.Top is null ? 0.0 : 0.08);
+            if (roll < 0.05) Back(random.NextDouble() < 0.75 ? "Esc" : "B");
+            else if (roll < 0.07) PauseKey();
+            else if (roll < 0.09) CameraKey();
+            else if (roll < 0.13) HoldDrivingKeys(random);
+            else Click(random);
+        }
+
+        public void Wait(int frames)
+        {
+            for (int f = 0; f < frames; f++)
             {
                 s.Game.Step();
                 loadingFrames = loading.ActiveInHierarchy ? loadingFrames + 1 : 0;
-                Assert.True(loadingFrames <= 121, $"the loading screen stayed {loadingFrames} frames; last: {string.Join(", ", recent)}");
+                Assert.True(loadingFrames <= 121, $"the loading screen stayed {loadingFrames} frames; last: {Last}");
             }
+        }
 
-            if (hud.ActiveInHierarchy) { lastTow = -1; continue; }
-            if (loading.ActiveInHierarchy) continue;
-            if (s.Pressable().Exists(b => IsWayBack(b) || IsStepBack(b))) continue;
-            Assert.True(lastTow is 1 or 2, $"no HUD and no way back after: {string.Join(", ", recent)}; shown: {Shown(s)}");
+        // Esc, or a wait for the loading screen or the ad's close, leads back to the HUD from here.
+        public void CheckTheHudIsOneEscAway()
+        {
+            if (hud.ActiveInHierarchy) { lastTow = -1; return; }
+            bool hidden = panels.Opened.Any(p => panels.TraitsOf(p).HasFlag(PanelTraits.HidesHud));
+            Assert.True(hidden || loading.ActiveInHierarchy || lastTow is 1 or 2, $"the HUD is hidden with nothing open that hides it; last: {Last}; {Shown()}");
+            if (loading.ActiveInHierarchy || s.Game.Ads.FullScreen != FullScreenAd.None) return;
+            if (panels.Top is { } top)
+            {
+                Assert.True(panels.WayOutOf(top) is { IsActiveAndEnabled: true, Interactable: true }, $"Esc cannot press the way out of {top.Name}; last: {Last}; {Shown()}");
+                return;
+            }
+            Assert.True(lastTow is 1 or 2, $"no HUD and nothing for Esc to close; last: {Last}; {Shown()}");
 
-            // Left to the place the tow went to, which opened no screen: the truck is there, and Esc brings the HUD back.
+            // Left to the place the tow went to, which opened no screen: the truck is there, and Esc pauses; resuming shows the HUD.
             var marker = s.Game.Find("towLocation" + lastTow)!.Transform;
             var placed = marker.TransformPoint(new Vector3(lastTow == 1 ? -2f : 0f, 0f, 0f));
             var at = s.Body.Transform.Position;
             Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(placed.X, placed.Z)) < 0.5f, $"towed to {placed}, the truck is at {at}");
             towsLeftToTheirPlace++;
-            // Esc closes what is still open (the full map), then pauses; resuming shows the HUD.
-            for (int i = 0; i < 4 && !hud.ActiveInHierarchy; i++) s.Tap(Key.Escape);
-            Assert.True(hud.ActiveInHierarchy, $"Esc did not bring the HUD back after the tow; shown: {Shown(s)}");
+            BackToTheRoadByEsc();
+        }
+
+        // Esc alone, one panel at a time, back to the road: the HUD up and nothing open that Esc could close.
+        public void BackToTheRoadByEsc()
+        {
+            walksBack++;
+            for (int i = 0; i < 16 && !(hud.ActiveInHierarchy && panels.Top is null); i++)
+            {
+                if (s.Game.Ads.FullScreen != FullScreenAd.None) s.CloseTheAd();
+                else if (panels.HoldsTheKeys) Wait(30);
+                else Back("Esc");
+            }
+            Assert.True(hud.ActiveInHierarchy && panels.Top is null, $"Esc did not lead back to the road; last: {Last}; {Shown()}");
             lastTow = -1;
         }
 
-        // After the walk: the way back is always there.
-        for (int i = 0; i < 10 && !hud.ActiveInHierarchy; i++)
+        // Esc or B closes the top panel and nothing under it; with nothing open it pauses.
+        private void Back(string how)
         {
-            var back = s.Pressable().Find(b => IsWayBack(b) || IsStepBack(b));
-            if (back is not null) s.Press(back);
-            else s.Game.SimulatedInput!.TapKey(Key.Escape);
-            s.Game.RunSeconds(0.5f);
-        }
-        Assert.True(hud.ActiveInHierarchy, $"no way back to the HUD at the end; shown: {Shown(s)}");
+            var before = WaysOutOpen();
+            var top = panels.Top;
+            bool held = panels.HoldsTheKeys;
+            var listening = settings.Listening;
+            Remember(how);
+            if (how == "B") s.TapPadB();
+            else s.Tap(Key.Escape);
+            escapes++;
 
-        output.WriteLine($"seed {seed}: {pressedNames.Count} buttons pressed ({string.Join(" ", pressedNames.Order())}), " +
-            $"{waysBackPressed} ways back taken, {towsLeftToTheirPlace} tows left to the place they went to");
-        // The walk reached the panels it is about.
-        foreach (var name in new[] { "PauseGame", "CheckTruckStatus", "ShowHideUi", "CloseTowingScreen", "TowToLocation0", "TowToLocation1", "ChooseSteer2", "Cinemating", "FullMapLook" })
-            Assert.Contains(name, pressedNames);
+            if (held) Assert.All(before, panel => Assert.True(panel.ActiveInHierarchy, $"{how} closed {panel.Name} while no key may act; last: {Last}"));
+            else if (top is null) Assert.True(pause.ActiveInHierarchy, $"{how} with nothing open did not pause; last: {Last}; {Shown()}");
+            // Esc first stops the settings listening for a key; B closes them.
+            else if (how == "Esc" && listening is not null) Assert.True(settings.settingsPanel.ActiveInHierarchy && settings.Listening is null);
+            else
+            {
+                Assert.False(top.ActiveInHierarchy, $"{how} left {top.Name} open; last: {Last}; {Shown()}");
+                foreach (var panel in before)
+                    Assert.True(panel == top || panel.ActiveInHierarchy, $"{how} closed {panel.Name} under {top.Name}; last: {Last}");
+                ClosedByEsc.Add(top.Name);
+            }
+        }
+
+        // The pause key pauses when Esc would, and resumes from the pause panel; over anything else it does nothing.
+        private void PauseKey()
+        {
+            var before = WaysOutOpen();
+            var top = panels.Top;
+            bool acts = !panels.HoldsTheKeys && !settings.HoldsTheKeys && (top is null || top == pause);
+            bool paused = pause.ActiveInHierarchy;
+            Remember("P");
+            s.Tap(KeyBindings.Of(KeyAction.Pause));
+            if (acts) Assert.NotEqual(paused, pause.ActiveInHierarchy);
+            else if (!settings.HoldsTheKeys) Assert.Equal(before, WaysOutOpen());
+        }
+
+        // The camera key steps the camera on the road only.
+        private void CameraKey()
+        {
+            string camera = cameraNumber.Text;
+            bool acts = !panels.HoldsTheKeys && !settings.HoldsTheKeys && panels.Top is null && hud.ActiveInHierarchy;
+            Remember("C");
+            s.Tap(KeyBindings.Of(KeyAction.Camera));
+            if (acts) Assert.NotEqual(camera, cameraNumber.Text);
+            else if (!settings.HoldsTheKeys) Assert.Equal(camera, cameraNumber.Text);
+        }
+
+        // A pedal and a steering key held together: over a panel that covers the road the controls stay at rest.
+        private void HoldDrivingKeys(Random random)
+        {
+            var before = panels.Opened.ToList();
+            bool rest = !panels.KeysDrive;
+            if (settings.HoldsTheKeys) return;
+            var pedal = KeyBindings.Of(random.NextDouble() < 0.7 ? KeyAction.Throttle : KeyAction.Reverse);
+            var steer = KeyBindings.Of(random.NextDouble() < 0.5 ? KeyAction.SteerLeft : KeyAction.SteerRight);
+            int frames = random.Next(5, 40);
+            Remember($"hold {pedal} {steer} {frames} frames");
+            s.Game.SimulatedInput!.SetKey(pedal, true);
+            s.Game.SimulatedInput!.SetKey(steer, true);
+            s.Game.Step(frames);
+            bool stillCovered = panels.Opened.SequenceEqual(before) && !panels.KeysDrive;
+            float throttle = s.Controls.throttleInput, steering = s.Controls.steerInput;
+            s.Game.SimulatedInput!.SetKey(pedal, false);
+            s.Game.SimulatedInput!.SetKey(steer, false);
+            s.Game.Step();
+            if (!rest || !stillCovered) return;
+            Assert.True(throttle == 0f && MathF.Abs(steering) < 0.05f, $"the keys drove ({throttle}, {steering}) under {Shown()}; last: {Last}");
+            RestingHolds++;
+        }
+
+        // Under the ad a key changes nothing: no panel, no camera, no drive.
+        private void UnderTheAd(Random random)
+        {
+            var before = WaysOutOpen();
+            string camera = cameraNumber.Text;
+            bool paused = pause.ActiveInHierarchy;
+            // The settings read Esc themselves; in the window the ad takes Esc before them, headless nothing does.
+            int which = settings.settingsPanel.ActiveInHierarchy ? random.Next(1, 5) : random.Next(5);
+            Remember("under the ad: " + which);
+            if (which == 0) s.Tap(Key.Escape);
+            else if (which == 1) s.TapPadB();
+            else if (which == 2) s.Tap(KeyBindings.Of(KeyAction.Pause));
+            else if (which == 3) s.Tap(KeyBindings.Of(KeyAction.Camera));
+            else
+            {
+                s.Game.SimulatedInput!.SetKey(KeyBindings.Of(KeyAction.Throttle), true);
+                s.Game.Step(10);
+                Assert.Equal(0f, s.Controls.throttleInput);
+                s.Game.SimulatedInput!.SetKey(KeyBindings.Of(KeyAction.Throttle), false);
+            }
+            s.Game.Step();
+            // The world goes on under the ad: a rolling truck may still open a place's screen or a hint.
+            Assert.All(before, panel => Assert.True(panel.ActiveInHierarchy, $"a key under the ad closed {panel.Name}; last: {Last}"));
+            Assert.Equal(camera, cameraNumber.Text);
+            Assert.Equal(paused, pause.ActiveInHierarchy);
+            KeysUnderAds++;
+        }
+
+        private void Click(Random random)
+        {
+            var pressable = s.Pressable().FindAll(b => Array.IndexOf(leavesTheDrive, b.SceneObject.Name) < 0);
+            if (pressable.Count == 0)
+            {
+                Remember("nothing to press");
+                s.Game.Step();
+                return;
+            }
+            var button = pressable[random.Next(pressable.Count)];
+            bool wayBack = !hud.ActiveInHierarchy && IsWayBack(button);
+            if (button.SceneObject.Name.StartsWith("TowToLocation", StringComparison.Ordinal))
+                lastTow = button.SceneObject.Name[^1] - '0';
+            Pressed.Add(button.SceneObject.Name);
+            Remember(Describe(button));
+            s.Press(button);
+            s.Game.Step();
+            if (!wayBack) return;
+            // The truck may roll into a place's zone in that very frame, whose screen then has its own way back.
+            Assert.True(hud.ActiveInHierarchy || s.Pressable().Exists(IsWayBack), $"{Describe(button)} did not bring the HUD back; last: {Last}; {Shown()}");
+            waysBackPressed++;
+        }
+
+        // The open panels that Esc could close: those with no way out come and go by themselves (loading, the reward card).
+        private List<SceneObject> WaysOutOpen() => panels.Opened.Where(p => panels.WayOutOf(p) is not null).ToList();
+
+        private void Remember(string action)
+        {
+            recent.Enqueue(action);
+            if (recent.Count > 12) recent.Dequeue();
+        }
+
+        private string Shown() =>
+            "open: " + string.Join(" ", panels.Opened.Select(p => p.Name)) + (hud.ActiveInHierarchy ? ", HUD shown" : ", no HUD")
+            + (s.Game.Ads.FullScreen != FullScreenAd.None ? ", an ad up" : "") + "; pressable: " + string.Join(" ", s.Pressable().ConvertAll(Describe));
     }
 
-    private static bool IsWayBack(Button button) => Among(button, waysBack);
-
-    private static bool IsStepBack(Button button) => Among(button, stepsBack);
-
-    private static bool Among(Button button, (string Button, string Panel)[] list)
+    private static bool IsWayBack(Button button)
     {
-        foreach (var (name, panel) in list)
+        foreach (var (name, panel) in waysBack)
             if (button.SceneObject.Name == name && Within(button.Transform, panel)) return true;
         return false;
     }
@@ -151,19 +316,4 @@ public sealed class WayBackToTheHudTests(ITestOutputHelper output)
     }
 
     private static string Describe(Button b) => b.Transform.Parent is { } p ? $"{b.SceneObject.Name} ({p.SceneObject.Name})" : b.SceneObject.Name;
-
-    private static void Remember(Queue<string> recent, string action)
-    {
-        recent.Enqueue(action);
-        if (recent.Count > 12) recent.Dequeue();
-    }
-
-    private static string Shown(PlayScreen s)
-    {
-        var names = new List<string>();
-        foreach (var name in new[] { "hud", "pausePanel", "truckStatusPanel", "towingScreen", "showUiButton", "fullMap", "controllerSettingDialogue", "cinematicOverlay", "loadingScreen", "backShopScreen", "paintShopScreen", "gasStationScreen" })
-            if (s.Shown(name)) names.Add(name);
-        names.Add("pressable: " + string.Join(" ", s.Pressable().ConvertAll(Describe)));
-        return string.Join(", ", names);
-    }
 }

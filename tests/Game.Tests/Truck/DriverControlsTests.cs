@@ -19,6 +19,8 @@ public sealed class DriverControlsTests : IDisposable
         Progress.TruckFuel.Value = 1f;
         Progress.Steering.Value = steering;
         play.Enter();
+        // Past the loading screen, which covers the road: the keys drive from then on.
+        game.RunSeconds(2f);
         return (InputSystem.Instance, play.Truck);
     }
 

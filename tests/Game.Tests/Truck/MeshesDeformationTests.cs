@@ -119,6 +119,8 @@ public sealed class MeshesDeformationTests(ITestOutputHelper output)
         using var d = new Delivery();
         var body = new Body(d);
         var input = d.Game.SimulatedInput!;
+        // R acts on the road: past the loading screen.
+        d.Game.RunSeconds(2f);
 
         input.TapKey(Key.R);
         d.Game.Step();

@@ -80,6 +80,8 @@ public sealed class PhotoModeTests
     {
         using var s = new PlayScreen().Ready();
         for (int i = 0; i < 4; i++) TruckGame.Cameras.CameraSwitch.Instance.NextCamera();
+        // The first step's interstitial: no key acts under it.
+        s.CloseTheAd();
         var view = s.Game.Find("orbitCamera")!;
         Assert.True(view.ActiveSelf);
         s.Game.Click("PauseGame");
