@@ -14,6 +14,4 @@ public sealed record FloatKey(string Name, float Default, float Min, float Max)
     public float ReadFrom(Preferences store) => store.GetFloat(Name, Default);
 
     public void WriteTo(Preferences store, float value) => store.SetFloat(Name, value);
-
-    public bool Holds(float value) => value >= Min && value <= Max;
 }

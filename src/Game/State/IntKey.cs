@@ -18,7 +18,4 @@ public sealed record IntKey(string Name, int Default, int Min, int Max)
     public int ReadFrom(Preferences store) => store.GetInt(Name, Default);
 
     public void WriteTo(Preferences store, int value) => store.SetInt(Name, value);
-
-    /// <summary>Whether <paramref name="value"/> is one the game itself would write.</summary>
-    public bool Holds(int value) => value >= Min && value <= Max;
 }

@@ -27,8 +27,6 @@ public static class KeyBindings
         return IsBindable((Key)stored) ? (Key)stored : defaults[(int)action];
     }
 
-    public static Key DefaultOf(KeyAction action) => defaults[(int)action];
-
     /// <summary>The action's name as the panel shows it.</summary>
     public static string TitleOf(KeyAction action) => titles[(int)action];
 
