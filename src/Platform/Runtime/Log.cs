@@ -49,6 +49,16 @@ public sealed class Log : IDisposable
         Write(message, isError: true);
     }
 
+    /// <summary>
+    /// Shows the player <paramref name="shown"/>, a plain sentence, and logs it with <paramref name="detail"/>,
+    /// what went wrong in the system's words, which the player is not shown.
+    /// </summary>
+    public void NoticeWithDetail(string shown, string detail)
+    {
+        lock (gate) notices.Add(shown);
+        Write(shown + " " + detail, isError: true);
+    }
+
     /// <summary>Lines from native libraries; may come from any thread.</summary>
     internal void Native(string message) => Write(message, isError: false);
 

@@ -19,7 +19,10 @@ public sealed class LinkOpener : IDisposable
     private const float WatchSeconds = 5f;
 
     private readonly List<string> opened = new();
-    private readonly List<(Process Process, string Target, float Age)> watched = new();
+    private const string NoBrowser = "Could not open a web browser.";
+    private const string NoFileManager = "Could not open a file manager.";
+
+    private readonly List<(Process Process, string Target, string Shown, float Age)> watched = new();
     private readonly Log log;
     private readonly Func<ProcessStartInfo, Process?>? start;
 
@@ -48,7 +51,7 @@ public sealed class LinkOpener : IDisposable
             log.Error($"Refused to open the address \"{LogText.Printable(address)}\": {reason}.");
             return false;
         }
-        return HandOver(target, "the web page");
+        return HandOver(target, NoBrowser);
     }
 
     /// <summary>Opens an existing folder (an absolute path) in the player's file manager.</summary>
@@ -59,7 +62,7 @@ public sealed class LinkOpener : IDisposable
             log.Error($"Refused to open the folder \"{LogText.Printable(folder)}\": it is not an existing absolute path.");
             return false;
         }
-        return HandOver(folder, "the folder");
+        return HandOver(folder, NoFileManager);
     }
 
     /// <summary>
@@ -96,22 +99,23 @@ public sealed class LinkOpener : IDisposable
     {
         for (int i = watched.Count - 1; i >= 0; i--)
         {
-            var (process, target, age) = watched[i];
+            var (process, target, shown, age) = watched[i];
             age += dt;
             if (!process.HasExited)
             {
-                if (age < WatchSeconds) { watched[i] = (process, target, age); continue; }
+                if (age < WatchSeconds) { watched[i] = (process, target, shown, age); continue; }
             }
             else if (process.ExitCode != 0)
             {
-                log.Notice($"Could not open {target}: xdg-open ended with code {process.ExitCode} (no program to open it, or it failed). Check that a web browser and file manager are set up.");
+                log.NoticeWithDetail(shown, $"xdg-open {target} ended with code {process.ExitCode} (no program to open it, or it failed).");
             }
             process.Dispose();
             watched.RemoveAt(i);
         }
     }
 
-    private bool HandOver(string target, string what)
+    // shown: what the player is told when it cannot be opened; the system's words go to the log only.
+    private bool HandOver(string target, string shown)
     {
         if (start is null)
         {
@@ -124,12 +128,12 @@ public sealed class LinkOpener : IDisposable
         {
             var process = start(info);
             opened.Add(target);
-            if (process is not null) watched.Add((process, target, 0f));
+            if (process is not null) watched.Add((process, target, shown, 0f));
             return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            log.Notice($"Could not open {what}: xdg-open could not be started ({e.Message}). Install xdg-utils, or open {target} yourself.");
+            log.NoticeWithDetail(shown, $"xdg-open could not be started for {target} ({e.Message}); xdg-utils may be missing.");
             return false;
         }
     }

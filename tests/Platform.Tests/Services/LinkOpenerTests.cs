@@ -72,7 +72,22 @@ public sealed class LinkOpenerTests
         var opener = new LinkOpener(log, _ => throw new Win32Exception(2, "No such file or directory"));
         Assert.False(opener.Open("https://example.com"));
         Assert.Empty(opener.Opened);
-        Assert.Contains("xdg-open could not be started", Assert.Single(log.PlayerNotices), StringComparison.Ordinal);
+        // The player reads a plain sentence; the system's words are in the log only.
+        Assert.Equal("Could not open a web browser.", Assert.Single(log.PlayerNotices));
+        string logged = Assert.Single(log.Errors);
+        Assert.Contains("No such file or directory", logged, StringComparison.Ordinal);
+        Assert.Contains("https://example.com", logged, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Desktop_WithoutXdgOpen_OpeningAFolder_SaysNoFileManager()
+    {
+        using var dir = new TempDir();
+        var log = new Log();
+        var opener = new LinkOpener(log, _ => throw new Win32Exception(2, "No such file or directory"));
+        Assert.False(opener.OpenFolder(dir.Path));
+        Assert.Equal("Could not open a file manager.", Assert.Single(log.PlayerNotices));
+        Assert.Contains(dir.Path, Assert.Single(log.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -86,7 +101,8 @@ public sealed class LinkOpenerTests
         child!.WaitForExit();
         Assert.Empty(log.PlayerNotices);
         opener.Advance(1f / 60f);
-        Assert.Contains("https://example.com", Assert.Single(log.PlayerNotices), StringComparison.Ordinal);
+        Assert.Equal("Could not open a web browser.", Assert.Single(log.PlayerNotices));
+        Assert.Contains("https://example.com ended with code 1", Assert.Single(log.Errors), StringComparison.Ordinal);
         opener.Advance(1f / 60f);
         Assert.Single(log.PlayerNotices);
     }
