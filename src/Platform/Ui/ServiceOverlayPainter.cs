@@ -40,13 +40,13 @@ internal sealed class ServiceOverlayPainter : IDisposable
     private readonly TextLines lemonadeName = Lines("FIZZY FOX LEMONADE");
     private readonly TextLines lemonadeLine = Lines("Cold. Sour. Sweet.");
     private readonly TextLines lemonadeSmall = Lines("In the fridge at every gas station on your route");
-    private readonly TextLines rewardedBadge = Lines("Rewarded video");
+    private readonly TextLines videoBadge = Lines("Sponsored video");
     private readonly TextLines noodleName = Lines("ROCKET NOODLES");
     private readonly TextLines noodleLine = Lines("Hot ramen in three minutes - out of this world.");
-    private readonly TextLines noRewardIfClosed = Lines("closing now gives no reward");
-    private readonly TextLines rewardEarned = Lines("Reward earned! You can close the ad.");
+    private readonly TextLines closeStopsVideo = Lines("closing now stops the video");
+    private readonly TextLines videoFinished = Lines("The video has ended. You can close the ad.");
     private readonly TextLines[] closeIn = Countdown(3, "Close in {0}");
-    private readonly TextLines[] rewardIn = Countdown(11, "Watch to the end for your reward: {0} s");
+    private readonly TextLines[] videoLeft = Countdown(11, "The video ends in {0} s");
     private readonly TextLines shareTitle = Lines("Share");
     private readonly TextLines copy = Lines("Copy");
     private readonly TextLines openFolder = Lines("Open folder");
@@ -122,7 +122,7 @@ internal sealed class ServiceOverlayPainter : IDisposable
         p.FillBox(new Rectangle(175f, 318f, 290f, 26f), 10f, new Color(0.98f, 0.85f, 0.45f));
         p.DrawText(noodleName, 64f, new Rectangle(540f, 240f, 700f, 80f), TextAlign.Left, Color.White, bold: true);
         p.DrawText(noodleLine, 30f, new Rectangle(540f, 340f, 700f, 40f), TextAlign.Left, new Color(0.85f, 0.85f, 1f), bold: false);
-        DrawFullScreenMarks(p, rewardedBadge, Color.White);
+        DrawFullScreenMarks(p, videoBadge, Color.White);
 
         float progress = Math.Clamp(ads.ShownSeconds / AdNetwork.RewardedVideoSeconds, 0f, 1f);
         var track = new Rectangle(140f, 590f, 1000f, 22f);
@@ -130,15 +130,15 @@ internal sealed class ServiceOverlayPainter : IDisposable
         p.FillBox(new Rectangle(track.X, track.Y, MathF.Max(22f, track.Width * progress), track.Height), 11f, BadgeYellow);
         if (ads.RewardEarned)
         {
-            p.DrawText(rewardEarned, 28f, new Rectangle(140f, 540f, 1000f, 36f), TextAlign.Left, BadgeYellow, bold: true);
+            p.DrawText(videoFinished, 28f, new Rectangle(140f, 540f, 1000f, 36f), TextAlign.Left, BadgeYellow, bold: true);
             DrawCloseButton(p, CloseGreen, Color.White);
         }
         else
         {
             int left = Math.Clamp((int)MathF.Ceiling(AdNetwork.RewardedVideoSeconds - ads.ShownSeconds), 0, 10);
-            p.DrawText(rewardIn[left], 28f, new Rectangle(140f, 540f, 1000f, 36f), TextAlign.Left, Color.White, bold: true);
+            p.DrawText(videoLeft[left], 28f, new Rectangle(140f, 540f, 1000f, 36f), TextAlign.Left, Color.White, bold: true);
             DrawCloseButton(p, new Color(0.35f, 0.35f, 0.42f), Color.White);
-            p.DrawText(noRewardIfClosed, 18f, new Rectangle(1036f, 96f, 216f, 24f), TextAlign.Center, Color.White, bold: false);
+            p.DrawText(closeStopsVideo, 18f, new Rectangle(1036f, 96f, 216f, 24f), TextAlign.Center, Color.White, bold: false);
         }
     }
 
