@@ -39,6 +39,7 @@ internal static class PlayScene
         NoInternetPanel.Build(new UiNode(hud.Panel));
 
         var (cameras, fullMap) = PlayCameras.Build(scene, truck.Root.Transform, hud.Cards);
+        LinesUnder(scene, hud);
         Missions(scene, canvas, hud, map, missions);
         PlayPanels(scene, canvas, hud, cameras, fullMap, map, truck);
         // The orbiting rigs read their look input through the touch look it installs.
@@ -150,6 +151,14 @@ internal static class PlayScene
         playUi.controllerSettingDialogue = ControllerSettingsDialog.Build(canvas, playUi);
         playUi.theEndScreen = TheEndScreen.Build(canvas, playUi);
         SettingsScreen.Build(canvas);
+    }
+
+    // After the route guide, whose line for the frame it reads.
+    private static void LinesUnder(Scene scene, HudParts hud)
+    {
+        var route = scene.FindComponent<RouteGuide>()!.line.GetComponent<UiRect>()!;
+        var stack = scene.CreateObject("LinesUnderCard").AddComponent<LinesUnderCard>();
+        stack.lines = [route, .. hud.Warnings.Select(w => w.SceneObject.GetComponent<UiRect>()!)];
     }
 
     private static void Wallet(Scene scene, UiNode canvas, HudParts hud, MapParts map)

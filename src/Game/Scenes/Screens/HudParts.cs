@@ -7,6 +7,6 @@ namespace TruckGame.Scenes.Screens;
 
 /// <summary>
 /// What the play scene wires after building the driving screen: the panel, its cards (what the cinematic view
-/// hides; the HUD's buttons go there too), the money label and the controls.
+/// hides; the HUD's buttons go there too), the money label, the controls and the gauges' warnings (fuel, then damage).
 /// </summary>
-internal readonly record struct HudParts(SceneObject Panel, UiNode Cards, Label BalanceText, InputSystem Controls);
+internal readonly record struct HudParts(SceneObject Panel, UiNode Cards, Label BalanceText, InputSystem Controls, Label[] Warnings);

@@ -67,10 +67,10 @@ internal static class HudScreen
             pressed: truck.Horn.HornOn, released: truck.Horn.HornOff);
 
         truck.Root.AddComponent<DriverKeys>().horn = truck.Horn;
-        return new HudParts(hud.Object, cards, balanceText, controls);
+        return new HudParts(hud.Object, cards, balanceText, controls, [fuel.fuelWarningText, damage.damageWarningText]);
     }
 
-    // Under the mission's cards and left of the HUD's buttons: two lines each.
+    // Under the mission's cards and left of the HUD's buttons: two lines each; the route's line above pushes them down.
     private static Label Warning(UiNode hud, string field, float fromTop) =>
         hud.Text(field, Spot.Top(0, fromTop, 560, 70), 28f, bold: true, color: UiPalette.Amber, outlined: true);
 
