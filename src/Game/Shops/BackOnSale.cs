@@ -16,4 +16,5 @@ internal sealed record BackOnSale(
     SceneObject FittedTag,
     int NoMoneyNotice,
     string BuyText,
-    string UseText);
+    string UseText,
+    string FittedText);

@@ -71,9 +71,9 @@ public sealed class BackShop : Component
     {
         Instance = this;
         fixedBack = new(BackType.Fixed, fixedBackPrice, Progress.HasBuyFixed, fixedBackDialogue, fixedBackButton, fixedBackButtonText,
-            fixedBackPriceTag, fixedBackFittedTag, NoMoneyNotice: 1, "BUY FIXED BACK", "USE FIXED BACK");
+            fixedBackPriceTag, fixedBackFittedTag, NoMoneyNotice: 1, "BUY FIXED BACK", "USE FIXED BACK", "FIXED BACK FITTED");
         dumpBack = new(BackType.Dump, dumpBackPrice, Progress.HasBuyDump, dumpBackDialogue, dumpBackButton, dumpBackButtonText,
-            dumpBackPriceTag, dumpBackFittedTag, NoMoneyNotice: 2, "BUY DUMP BACK", "USE DUMP BACK");
+            dumpBackPriceTag, dumpBackFittedTag, NoMoneyNotice: 2, "BUY DUMP BACK", "USE DUMP BACK", "DUMP BACK FITTED");
     }
 
     // Every frame, open or not: the labels are constant strings, so setting them makes nothing.
@@ -170,14 +170,16 @@ public sealed class BackShop : Component
     // Back once the truck is clear of the pad, so it does not open again under a truck still standing there.
     public void ReactivateTrigger() => ZoneReopening.Reopen(this, shopTrigger);
 
-    // Bought: a button to fit it, greyed while it is on, and its tag says whether it is on. Not yet: a button and a price.
+    // Bought: a button to fit it, greyed and saying so while it is on, and its tag says whether it is on. Not yet: a
+    // button and a price.
     private void ShowOnSale(BackOnSale back)
     {
         bool bought = back.Bought.Value;
-        if (bought) back.Button.Interactable = backTypeNow != back.Type;
-        back.ButtonText.Text = bought ? back.UseText : back.BuyText;
+        bool fitted = bought && backTypeNow == back.Type;
+        if (bought) back.Button.Interactable = !fitted;
+        back.ButtonText.Text = fitted ? back.FittedText : bought ? back.UseText : back.BuyText;
         back.PriceTag.SetActive(!bought);
-        back.FittedTag.SetActive(bought && backTypeNow == back.Type);
+        back.FittedTag.SetActive(fitted);
     }
 
     // Owned: fitted at once for free. Not yet: its purchase dialogue opens over the menu.

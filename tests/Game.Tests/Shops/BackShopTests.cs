@@ -30,9 +30,9 @@ public sealed class BackShopTests
     }
 
     [Theory]
-    [InlineData(OpenFixed, "fixedBackDialogue", "BuyFixedBack", 500, BackType.Fixed, "fixedBackButtonText", "USE FIXED BACK")]
-    [InlineData(OpenDump, "dumpBackDialogue", "BuyDumpBack", 800, BackType.Dump, "dumpBackButtonText", "USE DUMP BACK")]
-    public void BuyingABack_WithExactlyItsPrice_FitsIt_AndFromTheNextFrameItsButtonSaysUse_AndIsOff(
+    [InlineData(OpenFixed, "fixedBackDialogue", "BuyFixedBack", 500, BackType.Fixed, "fixedBackButtonText", "FIXED BACK FITTED")]
+    [InlineData(OpenDump, "dumpBackDialogue", "BuyDumpBack", 800, BackType.Dump, "dumpBackButtonText", "DUMP BACK FITTED")]
+    public void BuyingABack_WithExactlyItsPrice_FitsIt_AndFromTheNextFrameItsButtonSaysFitted_AndIsOff(
         string open, string dialogue, string buy, int price, BackType backType, string labelName, string label)
     {
         using var d = Enter(money: price);
@@ -119,7 +119,7 @@ public sealed class BackShopTests
         Assert.True(shop.fixedBackButton.Interactable);
         Assert.False(shop.dumpBackButton.Interactable);
         Assert.Equal("USE FIXED BACK", d.Text("fixedBackButtonText"));
-        Assert.Equal("USE DUMP BACK", d.Text("dumpBackButtonText"));
+        Assert.Equal("DUMP BACK FITTED", d.Text("dumpBackButtonText"));
 
         d.Game.Click("RemoveAllBacks");
         Assert.Equal(BackType.None, Progress.BackTypeNow.Value);
@@ -129,6 +129,7 @@ public sealed class BackShopTests
         d.Game.Step();
         Assert.False(shop.removeBackButton.Interactable);
         Assert.True(shop.fixedBackButton.Interactable && shop.dumpBackButton.Interactable);
+        Assert.Equal("USE DUMP BACK", d.Text("dumpBackButtonText"));
 
         d.Game.Click(OpenFixed);
         Assert.Equal(BackType.Fixed, Progress.BackTypeNow.Value);

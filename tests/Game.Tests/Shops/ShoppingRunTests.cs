@@ -41,7 +41,7 @@ public sealed class ShoppingRunTests(ITestOutputHelper output)
             Assert.Equal(200, Progress.Balance.Value);
             Assert.Equal("BALANCE : $200", Label(game, "balanceText2"));
             Assert.True(VehicleBack.Instance.fixedBack.ActiveSelf);
-            Assert.Equal("USE FIXED BACK", Label(game, "fixedBackButtonText"));
+            Assert.Equal("FIXED BACK FITTED", Label(game, "fixedBackButtonText"));
             game.Click("FinishBackShop");
             Assert.True(game.Find("hud")!.ActiveSelf);
 
