@@ -179,9 +179,10 @@ public sealed class SettingsPanel : Component
         volumeText.Text = MathF.Round(volume * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
     }
 
+    // The mode the window is in: the player's choice, unless the game was started to keep a window.
     private void ShowScreen()
     {
-        bool windowed = Progress.Windowed.Value == 1;
+        bool windowed = Progress.Windowed.Value == 1 || Screen.KeptWindowed;
         screenModeOutlines[0].Enabled = !windowed;
         screenModeOutlines[1].Enabled = windowed;
         int preset = Progress.Resolution.Value;

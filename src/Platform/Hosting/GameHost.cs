@@ -28,6 +28,7 @@ public sealed class GameHost : IDisposable
     private readonly InputState inputState = new();
     private readonly UiPointerRouter pointerRouter = new();
     private readonly HostServices services;
+    private readonly IScreenBackend screen;
     private readonly bool showLoading;
     private readonly Task?[] preparations;
     private float physicsDebt;
@@ -50,6 +51,7 @@ public sealed class GameHost : IDisposable
         Prefs = prefs;
         audio = backend is RaylibWindow ? AudioSystem.OpenDevice(log) : AudioSystem.Silent(log);
         this.services = services;
+        this.screen = screen;
         ProcessDoors.Install(log, prefs, inputState, screen, audio, services);
     }
 
@@ -111,6 +113,18 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Internet reachability as the game reads it; a test may set it headless.</summary>
     public NetworkReachability Reachability => services.Reachability;
+
+    /// <summary>
+    /// Headless only: the display the game runs on, as a window host's would be: <paramref name="windowed"/> as
+    /// <c>--windowed</c> keeps a window, on a monitor of the given size in pixels. Call it before loading a scene.
+    /// </summary>
+    public void SimulateDisplay(bool windowed, int monitorWidth = 1920, int monitorHeight = 1080)
+    {
+        if (screen is not HeadlessScreen headless) throw new InvalidOperationException("Only the headless host's display is simulated.");
+        headless.KeptWindowed = windowed;
+        headless.MonitorWidth = monitorWidth;
+        headless.MonitorHeight = monitorHeight;
+    }
 
     /// <summary>The headless host's input, which a test drives for the frames that follow; null in a window.</summary>
     public SimulatedInput? SimulatedInput { get; }

@@ -74,6 +74,12 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
 
     public bool FullScreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    public bool KeptWindowed => keepWindowed;
+
+    public int MonitorWidth => GetMonitorWidth(GetCurrentMonitor());
+
+    public int MonitorHeight => GetMonitorHeight(GetCurrentMonitor());
+
     /// <summary>
     /// Full screen is a borderless window covering the monitor (its render size is the monitor's);
     /// otherwise a window of the asked size. A player who started with --windowed keeps a window.

@@ -26,6 +26,18 @@ public static class Screen
     public static bool FullScreen => Backend.FullScreen;
 
     /// <summary>
+    /// True when the host was told to keep a window (<c>--windowed</c>): every full-screen request gives a window,
+    /// whatever the player chooses. Fixed for the host's life.
+    /// </summary>
+    public static bool KeptWindowed => Backend.KeptWindowed;
+
+    /// <summary>Width of the monitor the window is on, in pixels.</summary>
+    public static int MonitorWidth => Backend.MonitorWidth;
+
+    /// <summary>Height of the monitor the window is on, in pixels.</summary>
+    public static int MonitorHeight => Backend.MonitorHeight;
+
+    /// <summary>
     /// The player's choice of a window over full screen. While true, every full-screen request gives a window of
     /// the asked size instead; setting it does not resize anything by itself (call <see cref="SetResolution"/>).
     /// False on each new host. Main thread only.
@@ -52,22 +64,31 @@ internal interface IScreenBackend
     int Width { get; }
     int Height { get; }
     bool FullScreen { get; }
+    bool KeptWindowed { get; }
+    int MonitorWidth { get; }
+    int MonitorHeight { get; }
     void SetResolution(int width, int height, bool fullScreen);
     RgbImage Capture();
 }
 
-/// <summary>The screen of the headless host: it only remembers what it was asked for.</summary>
+/// <summary>
+/// The screen of the headless host: it only remembers what it was asked for, on a monitor of 1920 × 1080 unless
+/// a test says otherwise; told to keep a window, it turns full-screen requests into windows as the window host does.
+/// </summary>
 internal sealed class HeadlessScreen : IScreenBackend
 {
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool FullScreen { get; private set; }
+    public bool KeptWindowed { get; set; }
+    public int MonitorWidth { get; set; } = 1920;
+    public int MonitorHeight { get; set; } = 1080;
 
     public void SetResolution(int width, int height, bool fullScreen)
     {
         Width = width;
         Height = height;
-        FullScreen = fullScreen;
+        FullScreen = fullScreen && !KeptWindowed;
     }
 
     public RgbImage Capture()

@@ -124,6 +124,25 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void StartedToKeepAWindow_TheSettingsRingWindow_EvenWhenFullScreenIsTheStoredChoice()
+    {
+        using var s = new SettingsGame();
+        s.Game.SimulateDisplay(windowed: true);
+        s.Home();
+        s.Open();
+        Assert.False(Screen.FullScreen);
+        Assert.Equal(0, Progress.Windowed.Value);
+        Assert.True(s.Game.Find("SetFullScreen0")!.GetComponent<Outline>()!.Enabled);
+        Assert.False(s.Game.Find("SetFullScreen1")!.GetComponent<Outline>()!.Enabled);
+
+        // Asking for full screen keeps the window, and the settings keep saying so.
+        s.Game.Click("SetFullScreen1");
+        Assert.False(Screen.FullScreen);
+        Assert.True(s.Game.Find("SetFullScreen0")!.GetComponent<Outline>()!.Enabled);
+        Assert.False(s.Game.Find("SetFullScreen1")!.GetComponent<Outline>()!.Enabled);
+    }
+
+    [Fact]
     public void Steering_IsStored_FromHome_AndChangesTheControlsAtOnceOnTheRoad()
     {
         using var s = new SettingsGame();
