@@ -31,16 +31,38 @@ public sealed class SettingsAtStart : Component
     /// 1280 × 720, 506 is 900 × 506, 1080 is 1920 × 1080, and any other value leaves the screen as it is.
     /// Always asked full screen, which the player's choice of a window turns into a window of that size. With
     /// <paramref name="evenUnknown"/> any other value asks for the present size, so a change of the window choice shows.
+    /// A size larger than the monitor is fitted to it (<see cref="FitToMonitor"/>).
     /// </summary>
     public static void ApplyResolution(int preset, bool evenUnknown = false)
     {
         switch (preset)
         {
-            case 0: Screen.SetResolution(1280, 720, true); break;
-            case 506: Screen.SetResolution(900, 506, true); break;
-            case 720: Screen.SetResolution(1280, 720, true); break;
-            case 1080: Screen.SetResolution(1920, 1080, true); break;
+            case 0: Ask(1280, 720); break;
+            case 506: Ask(900, 506); break;
+            case 720: Ask(1280, 720); break;
+            case 1080: Ask(1920, 1080); break;
             default: if (evenUnknown) Screen.SetResolution(Screen.Width, Screen.Height, true); break;
         }
+    }
+
+    /// <summary>Pixels of the monitor's height left for the window's frame and the desktop's panel when a size is fitted.</summary>
+    public const int FrameRoom = 64;
+
+    /// <summary>
+    /// A window size larger than the monitor (wider or taller) made as large as fits at the same shape, with
+    /// <see cref="FrameRoom"/> left in height; a size that fits, or an unknown monitor, as it is.
+    /// </summary>
+    public static (int Width, int Height) FitToMonitor(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= FrameRoom || (width <= monitorWidth && height <= monitorHeight)) return (width, height);
+        float fit = MathF.Min(monitorWidth / (float)width, (monitorHeight - FrameRoom) / (float)height);
+        return ((int)(width * fit), (int)(height * fit));
+    }
+
+    // A window larger than the monitor would put the pedals off it.
+    private static void Ask(int width, int height)
+    {
+        var (w, h) = FitToMonitor(width, height, Screen.MonitorWidth, Screen.MonitorHeight);
+        Screen.SetResolution(w, h, true);
     }
 }

@@ -142,6 +142,24 @@ public sealed class SettingsPanelTests
         Assert.False(s.Game.Find("SetFullScreen1")!.GetComponent<Outline>()!.Enabled);
     }
 
+    [Theory]
+    [InlineData(1080, 1366, 768, 1251, 704)]    // a laptop: the pedals stay on it
+    [InlineData(1080, 1280, 1024, 1280, 720)]   // narrower than the preset: fitted by width
+    [InlineData(1080, 1920, 1080, 1920, 1080)]  // the monitor's own size is not larger
+    [InlineData(720, 1366, 768, 1280, 720)]
+    [InlineData(720, 1024, 600, 952, 536)]
+    public void WindowPresetLargerThanTheMonitor_IsFittedToIt_AtTheSameShape(int preset, int monitorWidth, int monitorHeight, int width, int height)
+    {
+        using var s = new SettingsGame();
+        s.Game.SimulateDisplay(windowed: false, monitorWidth, monitorHeight);
+        s.Home();
+        s.Open();
+        s.Game.Click("SetFullScreen0");
+        s.Game.Click("SetResolution" + preset);
+        Assert.Equal((width, height, false), (Screen.Width, Screen.Height, Screen.FullScreen));
+        Assert.True(s.Game.Find("SetResolution" + preset)!.GetComponent<Outline>()!.Enabled);
+    }
+
     [Fact]
     public void Steering_IsStored_FromHome_AndChangesTheControlsAtOnceOnTheRoad()
     {
