@@ -70,6 +70,7 @@ internal sealed class HostServices : IDisposable
     {
         Ads.Advance(dt);
         Links.Advance(dt);
+        Shares.Advance(dt);
         Overlay?.TakeInput(input);
     }
 

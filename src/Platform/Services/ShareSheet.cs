@@ -52,6 +52,14 @@ public sealed class ShareSheet
     /// <summary>What "Copy" last put on the clipboard, or null.</summary>
     public string? ClipboardText { get; private set; }
 
+    /// <summary>How long, in seconds, the window says "Copied" after "Copy", where the dialog was.</summary>
+    public const float CopiedSeconds = 1.5f;
+
+    /// <summary>True for <see cref="CopiedSeconds"/> after "Copy": the player is told the text is on the clipboard.</summary>
+    public bool SaysCopied => copiedLeft > 0f;
+
+    private float copiedLeft;
+
     /// <summary>Bumped whenever a new request is shown, so the window reloads its picture.</summary>
     internal int Version { get; private set; }
 
@@ -79,6 +87,7 @@ public sealed class ShareSheet
             return false;
         }
         if (Showing is not null) Answer(ShareResult.Unknown, "");
+        copiedLeft = 0f;
         Showing = request;
         SharedText = JoinTextAndLink(request.Text, request.Link);
         this.onResult = onResult;
@@ -104,7 +113,14 @@ public sealed class ShareSheet
         if (Showing is null) return;
         ClipboardText = SharedText;
         clipboard?.Invoke(SharedText);
+        copiedLeft = CopiedSeconds;
         Answer(ShareResult.Shared, ClipboardApp);
+    }
+
+    /// <summary>The host's clock, once per frame: the "Copied" note's time runs out.</summary>
+    internal void Advance(float dt)
+    {
+        if (copiedLeft > 0f) copiedLeft = MathF.Max(0f, copiedLeft - dt);
     }
 
     /// <summary>The "Open folder" button: the picture's folder opens and the share counts as done; the dialog stays if it could not be opened.</summary>

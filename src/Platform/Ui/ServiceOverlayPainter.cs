@@ -51,6 +51,7 @@ internal sealed class ServiceOverlayPainter : IDisposable
     private readonly TextLines copy = Lines("Copy");
     private readonly TextLines openFolder = Lines("Open folder");
     private readonly TextLines cancel = Lines("Cancel");
+    private readonly TextLines copied = Lines("Copied");
     private readonly TextLines noPicture = Lines("No picture");
     private readonly TextLines shareHint = Lines("Copy puts the text and link on the clipboard; Open folder shows the picture in your files.");
     private readonly TextLines subject = new();
@@ -71,6 +72,7 @@ internal sealed class ServiceOverlayPainter : IDisposable
         if (ads.Banner != BannerPosition.None) DrawBanner(p, R(OverlayLayout.Banner(ads.Banner)));
         if (shares.Showing is not null) DrawShareDialog(p, shares.Showing);
         else if (shownVersion >= 0) ForgetPicture();
+        if (shares.SaysCopied) DrawCopied(p);
         if (ads.FullScreen == FullScreenAd.Interstitial) DrawInterstitial(p);
         else if (ads.FullScreen == FullScreenAd.RewardedVideo) DrawRewardedVideo(p);
     }
@@ -200,6 +202,15 @@ internal sealed class ServiceOverlayPainter : IDisposable
         DrawShareButton(p, OverlayButton.Copy, OverlayLayout.ShareCopy, copy, new Color(0.15f, 0.45f, 0.85f), Color.White, true);
         DrawShareButton(p, OverlayButton.OpenFolder, OverlayLayout.ShareOpenFolder, openFolder, new Color(0.3f, 0.55f, 0.4f), Color.White, shares.CanOpenFolder);
         DrawShareButton(p, OverlayButton.Cancel, OverlayLayout.ShareCancel, cancel, new Color(0.82f, 0.82f, 0.84f), Ink, true);
+    }
+
+    // Where the Copy button was, once the dialog has closed: the text is on the clipboard.
+    private void DrawCopied(UiPainter p)
+    {
+        var r = R(OverlayLayout.ShareCopy);
+        p.FillBox(Grow(r, 3f), 19f, Color.White);
+        p.FillBox(r, 16f, new Color(0.15f, 0.45f, 0.85f));
+        p.DrawText(copied, 28f, r, TextAlign.Center, Color.White, bold: true);
     }
 
     private void DrawShareButton(UiPainter p, OverlayButton button, OverlayBox box, TextLines label, Color fill, Color ink, bool enabled)

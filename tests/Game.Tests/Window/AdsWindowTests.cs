@@ -128,6 +128,15 @@ public sealed class AdsWindowTests(ITestOutputHelper output) : IDisposable
         game.Step(2);
         var after = Capture(game, "share-dialog-cancelled");
         Assert.True(after.Share(170, 80, 20, 400, p => p.R > 235 && p.G > 235 && p.B > 225) < 0.5f);
+
+        // Copy closes the dialog and says so where its button was, for a moment.
+        sharer.StartRoutine(Sharer.ShareTheScreen());
+        game.Step(2);
+        game.Shares.Copy();
+        game.Step(2);
+        var copied = Capture(game, "share-dialog-copied");
+        Assert.Null(game.Shares.Showing);
+        Assert.True(copied.Share(270, 570, 60, 10, p => p.B > 180 && p.R < 80) > 0.9f, "the blue Copied note");
     }
 
     [SkippableFact]

@@ -81,6 +81,31 @@ public sealed class ShareSheetTests
         Assert.Equal(new[] { Path.GetDirectoryName(picture)! }, g.Host.Links.Opened);
     }
 
+    [Fact]
+    public void Copy_SaysCopiedForAMoment_AndCancelSaysNothing()
+    {
+        using var g = new HeadlessGame();
+        var request = new ShareRequest { Subject = "Delivered", Text = "Wood logs in" };
+        Share.Show(request, null);
+        g.Host.Shares.Cancel();
+        Assert.False(g.Host.Shares.SaysCopied);
+
+        Share.Show(request, null);
+        g.Host.Shares.Copy();
+        Assert.True(g.Host.Shares.SaysCopied);
+        // 1.5 s, give or take the frame the sum of 1/60 s steps lands on.
+        g.Host.Step(88);
+        Assert.True(g.Host.Shares.SaysCopied);
+        g.Host.Step(3);
+        Assert.False(g.Host.Shares.SaysCopied);
+
+        // A new dialog does not carry the last one's note.
+        Share.Show(request, null);
+        g.Host.Shares.Copy();
+        Share.Show(request, null);
+        Assert.False(g.Host.Shares.SaysCopied);
+    }
+
     private sealed class Sharer : Component
     {
         public List<(ShareResult, string)> Answers = new();
