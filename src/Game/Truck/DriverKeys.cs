@@ -10,7 +10,7 @@ namespace TruckGame.Truck;
 /// (W, S, A-D and H unless rebound) and the fixed arrows, ↑ or the right trigger throttle, ↓ or the left trigger
 /// reverse, ←→ or the stick steer. The steering keys also lean the desktop's tilt in tilt mode.
 /// A key has no in-between, so its steer eases to full lock and back over a quarter of a second instead of
-/// jumping there as a held on-screen button does.
+/// jumping there as a held on-screen button does. In wheel mode the on-screen wheel turns with them.
 /// </summary>
 public sealed class DriverKeys : Component
 {
@@ -50,6 +50,8 @@ public sealed class DriverKeys : Component
         {
             keySteer = MoveTowards(keySteer, target, Time.DeltaTime / SteerEaseSeconds);
             controls.steerInput = keySteer;
+            // In wheel mode the wheel is what steers, and the player sees it turn with the keys.
+            if (controls.useWheel) controls.steeringWheel.TurnTo(keySteer);
         }
 
         bool horning = driving && Input.GetKey(KeyBindings.Of(KeyAction.Horn));

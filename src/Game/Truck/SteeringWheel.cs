@@ -4,7 +4,10 @@ using TruckGame.Platform.Ui;
 
 namespace TruckGame.Truck;
 
-/// <summary>The on-screen steering wheel: turned by dragging around its centre, it springs back when let go.</summary>
+/// <summary>
+/// The on-screen steering wheel: turned by dragging around its centre, it springs back when let go. The keys and the
+/// stick turn it too (<see cref="TurnTo"/>), so the picture matches the truck whatever steers.
+/// </summary>
 public sealed class SteeringWheel : Component
 {
     public Image wheelGraphic = null!;
@@ -15,6 +18,7 @@ public sealed class SteeringWheel : Component
     public float wheelAngle;
     public float lastPointerAngle;
     public bool isHeld;
+    private long turnedFrame = -1;
 
     protected override void OnStart()
     {
@@ -34,7 +38,8 @@ public sealed class SteeringWheel : Component
 
     protected override void OnFrame()
     {
-        if (!isHeld && wheelAngle != 0f)
+        // Turned by a key this frame: the key eases it back, not the spring.
+        if (!isHeld && turnedFrame != Time.FrameCount && wheelAngle != 0f)
         {
             float step = returnSpeed * Time.DeltaTime;
             // The last step lands exactly on the centre rather than overshooting it.
@@ -69,6 +74,14 @@ public sealed class SteeringWheel : Component
     {
         DragEvent(eventData);
         isHeld = false;
+    }
+
+    /// <summary>Turns the wheel to a share of its lock (-1 full left to 1 full right), as a key or the stick steers; a hand on the wheel wins.</summary>
+    public void TurnTo(float share)
+    {
+        if (isHeld) return;
+        wheelAngle = GameMath.Clamp(share, -1f, 1f) * maxWheelAngle;
+        turnedFrame = Time.FrameCount;
     }
 
     public float GetAngle() => wheelAngle;

@@ -66,6 +66,32 @@ public sealed class DriverControlsTests : IDisposable
     }
 
     [Fact]
+    public void WheelMode_SteeringKeysTurnTheOnScreenWheel_AndReleasedItComesBackToCentre()
+    {
+        var (controls, truck) = Enter(1);
+        var wheel = controls.steeringWheel;
+        var keys = game.SimulatedInput!;
+        keys.SetKey(Platform.Input.Key.D, true);
+        game.RunSeconds(0.5f);
+        Assert.Equal(wheel.maxWheelAngle, wheel.wheelAngle);
+        Assert.Equal(1f, truck.steerInput);
+        // The picture turns clockwise on screen (negative about z), as a hand turning it right does.
+        float z = wheel.wheelRect.Transform.LocalRotation.Z;
+        Assert.True(z < -0.1f, $"the wheel's picture is turned {z}");
+
+        keys.SetKey(Platform.Input.Key.D, false);
+        keys.SetKey(Platform.Input.Key.A, true);
+        game.RunSeconds(0.75f);
+        Assert.Equal(-wheel.maxWheelAngle, wheel.wheelAngle);
+        Assert.Equal(-1f, truck.steerInput);
+
+        keys.SetKey(Platform.Input.Key.A, false);
+        game.RunSeconds(0.5f);
+        Assert.Equal(0f, wheel.wheelAngle);
+        Assert.Equal(0f, truck.steerInput);
+    }
+
+    [Fact]
     public void TiltMode_FiltersTheSidewaysTilt_ToFullSteerAndBackTowardsZero()
     {
         var (controls, truck) = Enter(2);
