@@ -1,3 +1,4 @@
+using System.Numerics;
 using TruckGame.Platform.Audio;
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Rendering;
@@ -8,7 +9,7 @@ using TruckGame.State;
 namespace TruckGame.Screens;
 
 /// <summary>
-/// The settings panel of the home menu and the pause panel: sound volume, full screen or a window and its size,
+/// The settings panel of the home menu and the pause panel: sound volume (stepped, or set on its bar), full screen or a window and its size,
 /// the steering mode, and the keyboard's keys. Every choice is stored and takes effect at once. A key is rebound
 /// by clicking its action and pressing the new key; Esc cancels that, else closes the panel, and is never bound.
 /// </summary>
@@ -20,6 +21,8 @@ public sealed class SettingsPanel : Component
     public SceneObject settingsPanel = null!;
     public Label volumeText = null!;
     public Image volumeBar = null!;
+    /// <summary>Where a press or a drag sets the volume: the bar's track, the far left silence, the far right full.</summary>
+    public UiRect volumeSlider = null!;
     public Outline[] screenModeOutlines = new Outline[2];
     public Outline[] resolutionOutlines = new Outline[3];
     public Outline[] steeringOutlines = new Outline[3];
@@ -91,6 +94,16 @@ public sealed class SettingsPanel : Component
     public void VolumeUp() => SetVolume(Progress.Volume.Value + VolumeStep);
 
     public void VolumeDown() => SetVolume(Progress.Volume.Value - VolumeStep);
+
+    /// <summary>A press or a drag on the volume bar: the volume where the pointer is along it (screen pixels).</summary>
+    public void SetVolumeAt(PointerEvent press)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        volumeSlider.GetScreenCorners(corners);
+        float left = MathF.Min(corners[0].X, corners[2].X), right = MathF.Max(corners[0].X, corners[2].X);
+        if (right - left < 1f) return;
+        SetVolume((press.Position.X - left) / (right - left));
+    }
 
     /// <summary>Stores and applies the volume, 0..1 in tenths, for everything the game plays.</summary>
     public void SetVolume(float volume)

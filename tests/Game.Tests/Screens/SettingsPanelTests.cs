@@ -1,3 +1,4 @@
+using System.Numerics;
 using TruckGame.Cameras;
 using TruckGame.Platform.Audio;
 using TruckGame.Platform.Input;
@@ -71,6 +72,35 @@ public sealed class SettingsPanelTests
         Assert.Equal(0f, Progress.Volume.Value, 5);
         Assert.Equal(0f, SoundOutput.MasterVolume);
         Assert.Equal("0 %", s.Caption("volume"));
+    }
+
+    [Fact]
+    public void VolumeBar_PressedAndDragged_SetsTheVolumeWhereThePointerIs_WithinSilenceAndFull()
+    {
+        using var s = new SettingsGame();
+        s.Home();
+        s.Open();
+        Span<Vector2> corners = stackalloc Vector2[4];
+        s.Game.Find("volumeSlider")!.GetComponent<UiRect>()!.GetScreenCorners(corners);
+        float left = corners[0].X, width = corners[2].X - corners[0].X, y = (corners[0].Y + corners[2].Y) / 2f;
+        Vector2 At(float share) => new(left + width * share, y);
+
+        s.Game.PointerDownAt(At(0.31f));
+        Assert.Equal(0.3f, Progress.Volume.Value, 5);
+        Assert.Equal(0.3f, SoundOutput.MasterVolume, 5);
+        Assert.Equal("30 %", s.Caption("volume"));
+        s.Game.PointerMoveTo(At(0.79f));
+        Assert.Equal(0.8f, Progress.Volume.Value, 5);
+        Assert.Equal(0.8f, s.Game.Find("volumeBar")!.GetComponent<Image>()!.FillAmount, 5);
+        s.Game.PointerMoveTo(At(1.4f));
+        Assert.Equal(1f, Progress.Volume.Value, 5);
+        s.Game.PointerMoveTo(At(-0.4f));
+        Assert.Equal(0f, Progress.Volume.Value, 5);
+        s.Game.PointerUpAt(At(-0.4f));
+
+        // The buttons still step it from there.
+        s.Game.Click("VolumeUp");
+        Assert.Equal(0.1f, Progress.Volume.Value, 5);
     }
 
     [Theory]

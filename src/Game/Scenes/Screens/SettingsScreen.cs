@@ -39,6 +39,11 @@ internal static class SettingsScreen
         var track = new UiNode(body.Shape("volumeTrack", Spot.TopLeft(84, -62, 300, 20), UiPalette.Track, 10f).SceneObject);
         settings.volumeBar = track.Shape("volumeBar", Spot.Fill(), UiPalette.Green, 10f);
         settings.volumeBar.FillMethod = FillMethod.Horizontal;
+        // The bar takes presses and drags over the buttons' height, so it is easy to hit.
+        var slider = body.Shape("volumeSlider", Spot.TopLeft(84, -44, 300, 56), Color.Clear, blocksPointer: true);
+        var events = slider.AddComponent<PointerEvents>();
+        events.Entries = [new PointerEntry(PointerEventType.PointerDown, settings.SetVolumeAt), new PointerEntry(PointerEventType.Drag, settings.SetVolumeAt)];
+        settings.volumeSlider = slider.GetComponent<UiRect>()!;
         body.Button("VolumeUp", Spot.TopLeft(404, -44, 64, 56), "+", UiPalette.Steel, settings.VolumeUp, captionSize: 40f);
         settings.volumeText = body.Text("volumeText", Spot.TopLeft(470, -52, 90, 40), 26f, bold: true, align: TextAlign.Right);
     }
