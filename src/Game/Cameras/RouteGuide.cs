@@ -16,9 +16,10 @@ namespace TruckGame.Cameras;
 /// first, and a line under the card says which back to fit (a hut visited with the wrong back stays shut until
 /// the mission is prepared again, so the guide keeps a new player from going there first, and says so when it
 /// is shut). The route is drawn as a bright band on the map layer (the minimap and the full map see
-/// it, the driving views do not) and the card beside the countdown shows the distance left and the time it
-/// takes at 30 mph, amber when that is more than a running mission has left. The route is found again only when
-/// the objective changes or the truck leaves it; the band is trimmed behind the truck as it goes.
+/// it, the driving views do not) and the card beside the countdown shows the distance still to go (to the
+/// route, then along it) and the time it takes at 30 mph, amber when that is more than a running mission has
+/// left. The route is found again only when the objective changes or the truck leaves it; the band is trimmed
+/// behind the truck as it goes.
 /// </summary>
 public sealed class RouteGuide : Component
 {
@@ -67,7 +68,7 @@ public sealed class RouteGuide : Component
     /// <summary>The zone being guided to, or null.</summary>
     public SceneObject? Objective => objective;
 
-    /// <summary>Metres left along the route.</summary>
+    /// <summary>Metres still to go: from the truck to the nearest point of the route, then along it to the end.</summary>
     public float DistanceLeft { get; private set; }
 
     /// <summary>Times a route was found; tells a test when the guide looked again.</summary>
@@ -113,11 +114,12 @@ public sealed class RouteGuide : Component
             RoutesFound++;
             sinceRoute = 0f;
             trimmedAt = float.NegativeInfinity;
-            route.Locate(at, out _, out along);
+            route.Locate(at, out off, out along);
             Show(true);
         }
 
-        DistanceLeft = MathF.Max(0f, route.Length - along);
+        // Off the road the way back to the route counts too, so the card falls as the truck closes in across the grass.
+        DistanceLeft = MathF.Max(0f, route.Length - along) + (float.IsFinite(off) ? off : 0f);
         // Trimmed in steps both ways, so a truck turning on the spot does not redraw the band every frame.
         if (MathF.Abs(along - trimmedAt) >= TrimStep) BuildBand(along);
         UpdateCard();

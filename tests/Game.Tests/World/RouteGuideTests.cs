@@ -191,5 +191,39 @@ public sealed class RouteGuideTests
         Assert.True(Flat(guide.Route.Points[0] - play.Body.Position) < RouteGuide.OffRouteDistance);
     }
 
+    [Fact]
+    public void TruckCrossingTheGrass_SeesTheCardFall_AsItClosesInOnTheRoute()
+    {
+        using var play = Play.OnTheMap();
+        var (guide, _) = Guide(play);
+        var distance = play.Game.Find("routeDistanceText")!.GetComponent<Label>()!;
+        var texts = new RouteCardText();
+        var route = guide.Route;
+        // A point halfway along the route, and the way across it there.
+        int i = 1;
+        while (i + 2 < route.Count && route.AlongAt(i + 1) < route.Length * 0.5f) i++;
+        Vector3 a = route.Points[i], b = route.Points[i + 1], mid = Vector3.Lerp(a, b, 0.5f);
+        var across = Vector3.Normalize(new Vector3(-(b.Z - a.Z), 0f, b.X - a.X));
+        float leftThere = route.Length - (route.AlongAt(i) + route.AlongAt(i + 1)) * 0.5f;
+
+        // Put down in the grass 15 m beside the route, then brought straight at it 3 m at a time.
+        int found = guide.RoutesFound;
+        var readings = new List<float>();
+        for (float off = 15f; off >= 3f; off -= 3f)
+        {
+            Vector3 at = mid + across * off;
+            at.Y = MapLayout.Default.HeightAt(at.X, at.Z) + 1.5f;
+            play.Body.Position = at;
+            play.Body.Halt();
+            play.Game.Step(3);
+            float away = Flat(play.Body.Position - mid);
+            Assert.InRange(guide.DistanceLeft, leftThere + away - 1f, leftThere + away + 1f);
+            Assert.Equal(texts.Distance(guide.DistanceLeft), distance.Text);
+            readings.Add(guide.DistanceLeft);
+        }
+        Assert.Equal(found, guide.RoutesFound);
+        for (int k = 1; k < readings.Count; k++) Assert.InRange(readings[k - 1] - readings[k], 2f, 4f);
+    }
+
     private static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);
 }
