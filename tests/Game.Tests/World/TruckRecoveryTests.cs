@@ -148,7 +148,7 @@ public sealed class TruckRecoveryTests
     }
 
     /// <summary>Puts the truck, still, into one of the places a player gets stuck in; each well off any road.</summary>
-    private static void PutInto(Delivery d, string deadEnd)
+    internal static void PutInto(Delivery d, string deadEnd)
     {
         Ready(d);
         switch (deadEnd)
