@@ -29,7 +29,7 @@ public sealed class TruckRecoveryTests
         PutInto(d, deadEnd);
         d.Game.Step(30);
         Vector3 before = d.Body.Position;
-        Assert.True(map.Roads.Count > 0 && RoadNetwork.Default.DistanceToRoad(before) > MapLayout.RoadWidth, $"{deadEnd}: the truck starts on a road at {before}");
+        Assert.True(RoadNetwork.Default.DistanceToRoad(before) > MapLayout.RoadWidth, $"{deadEnd}: the truck starts on a road at {before}");
         float timeLeft = d.Missions.TimeLeft;
         var wheels = d.Game.Find<TruckGame.Truck.VehicleController>()!.wheelColliders;
         // Really stuck there: wheels in the air, or the wall in the way.

@@ -10,7 +10,8 @@ namespace TruckGame.Scenes.Screens;
 
 /// <summary>
 /// The driving screen: money top left, the fuel and damage gauges top right, their warnings below the mission's
-/// cards, the speed at the bottom with the offer to recover the truck over it, the steering at the bottom left, the horn and the pedals at the bottom right.
+/// cards, the speed at the bottom with the offer to recover the truck over it, the steering at the bottom left,
+/// the horn and the pedals at the bottom right.
 /// The cards go in "hiddenInCinematic", which the cinematic view hides while the controls stay to drive with.
 /// The stop panels sit on the canvas itself, so they stay when the HUD is hidden.
 /// </summary>
