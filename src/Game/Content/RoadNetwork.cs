@@ -90,6 +90,18 @@ public sealed class RoadNetwork
     }
 
     /// <summary>
+    /// The point of the road centre lines nearest to <paramref name="p"/> in the ground plane (metres, world frame; y
+    /// the road surface there), and the unit direction of that road there (x and z), the way its points run.
+    /// </summary>
+    public Vector3 NearestPoint(Vector3 p, out Vector2 direction)
+    {
+        int s = Snap(p, out _, out _, out Vector3 on);
+        Vector3 along = nodes[segmentB[s]] - nodes[segmentA[s]];
+        direction = Vector2.Normalize(new Vector2(along.X, along.Z));
+        return on;
+    }
+
+    /// <summary>
     /// Fills <paramref name="route"/> with the shortest way along the roads from <paramref name="from"/> to
     /// <paramref name="to"/>: a straight piece onto the nearest road, the roads, a straight piece off to the end.
     /// Returns false (and leaves the route empty) only when the two roads are not joined, which this map never is.

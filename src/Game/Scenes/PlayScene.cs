@@ -142,7 +142,7 @@ internal static class PlayScene
         scene.CreateObject("PlayKeys").AddComponent<PlayKeys>();
 
         // Drawn in this order: later screens go over earlier ones.
-        playUi.showUiButton = HudButtons.Build(canvas, hud.Cards, playUi, cameras);
+        playUi.showUiButton = HudButtons.Build(canvas, hud.Cards, playUi, cameras, hud.Recovery);
         playUi.cinematicOverlay = CinematicOverlay.Build(canvas, playUi);
         playUi.fullMap = fullMap;
         playUi.truckStatusPanel = TruckStatusPanel.Build(canvas, playUi);

@@ -2,6 +2,7 @@ using TruckGame.Cameras;
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Runtime;
 using TruckGame.State;
+using TruckGame.World;
 
 namespace TruckGame.Screens;
 
@@ -9,8 +10,9 @@ namespace TruckGame.Screens;
 /// The play screen's keys, read against its panel stack. Esc, or the gamepad's B, closes the top panel (pressing
 /// its way out, as a click does), one at a time, and with nothing open pauses. The player's pause key (P unless
 /// rebound) pauses when Esc would, and resumes from the pause panel; the camera key (C) steps the camera on the
-/// road, with the HUD up and nothing open. Under a full-screen ad, the loading screen or the end screen no key acts;
-/// the settings panel takes the keyboard while it is open, and the gamepad's B closes it.
+/// road, with the HUD up and nothing open; the recover key (T) puts the truck back on the road while the keys
+/// drive. Under a full-screen ad, the loading screen or the end screen no key acts; the settings panel takes the
+/// keyboard while it is open, and the gamepad's B closes it.
 /// </summary>
 public sealed class PlayKeys : Component
 {
@@ -44,5 +46,7 @@ public sealed class PlayKeys : Component
         }
         else if (Input.GetKeyDown(KeyBindings.Of(KeyAction.Camera)) && panels.Top is null && ui.hud.ActiveInHierarchy)
             CameraSwitch.Instance.NextCamera();
+        else if (Input.GetKeyDown(KeyBindings.Of(KeyAction.Recover)) && panels.KeysDrive)
+            TruckRecovery.Instance.RecoverTruck();
     }
 }

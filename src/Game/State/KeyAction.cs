@@ -10,4 +10,5 @@ public enum KeyAction
     Horn,
     Camera,
     Pause,
+    Recover,
 }

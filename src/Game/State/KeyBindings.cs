@@ -10,12 +10,12 @@ namespace TruckGame.State;
 /// </summary>
 public static class KeyBindings
 {
-    public const int ActionCount = 7;
+    public const int ActionCount = 8;
 
-    private static readonly Key[] defaults = { Key.W, Key.S, Key.A, Key.D, Key.H, Key.C, Key.P };
+    private static readonly Key[] defaults = { Key.W, Key.S, Key.A, Key.D, Key.H, Key.C, Key.P, Key.T };
 
     private static readonly string[] titles =
-        { "THROTTLE", "BRAKE / REVERSE", "STEER LEFT", "STEER RIGHT", "HORN", "CAMERA", "PAUSE" };
+        { "THROTTLE", "BRAKE / REVERSE", "STEER LEFT", "STEER RIGHT", "HORN", "CAMERA", "PAUSE", "RECOVER" };
 
     /// <summary>Every key a player may bind, in the keyboard enumeration's order: what the panel listens for.</summary>
     internal static readonly Key[] Bindable = Enum.GetValues<Key>().Where(IsBindable).ToArray();

@@ -69,6 +69,7 @@ public static class Progress
         new("KeyThrottle", 0, 0, int.MaxValue), new("KeyReverse", 0, 0, int.MaxValue),
         new("KeySteerLeft", 0, 0, int.MaxValue), new("KeySteerRight", 0, 0, int.MaxValue),
         new("KeyHorn", 0, 0, int.MaxValue), new("KeyCamera", 0, 0, int.MaxValue), new("KeyPause", 0, 0, int.MaxValue),
+        new("KeyRecover", 0, 0, int.MaxValue),
     };
 
     /// <summary>The colour index a part shows (0 to 8, the paint table's).</summary>

@@ -10,7 +10,8 @@ namespace TruckGame.Scenes.Screens;
 
 /// <summary>
 /// The HUD's buttons, two columns under the gauges: pause, truck status, full map, hide HUD, camera with its
-/// number, cinematic with ON/OFF, controls, and the tow button that fills while the tow truck is on its way.
+/// number, cinematic with ON/OFF, controls, the tow button that fills while the tow truck is on its way, and the free
+/// recovery onto the road.
 /// With the HUD hidden, a lone "SHOW HUD" button takes their place.
 /// </summary>
 internal static class HudButtons
@@ -18,9 +19,9 @@ internal static class HudButtons
     private const float Width = 161f, Height = 40f, Gap = 8f, Radius = 12f, Caption = 17f;
 
     /// <summary>Builds the buttons under <paramref name="cards"/> and returns the "SHOW HUD" button's object, hidden.</summary>
-    public static SceneObject Build(UiNode canvas, UiNode cards, PlayUi ui, CameraSwitch cameras)
+    public static SceneObject Build(UiNode canvas, UiNode cards, PlayUi ui, CameraSwitch cameras, TruckRecovery recovery)
     {
-        var area = cards.Panel("hudButtons", Spot.TopRight(-20, -150, 2 * Width + Gap, 4 * Height + 3 * Gap));
+        var area = cards.Panel("hudButtons", Spot.TopRight(-20, -150, 2 * Width + Gap, 5 * Height + 4 * Gap));
         Cell(area, "PauseGame", 0, 0, "PAUSE (Esc)", ui.PauseGame);
         Cell(area, "CheckTruckStatus", 1, 0, "TRUCK STATUS", ui.CheckTruckStatus);
         Cell(area, "FullMapLook", 0, 1, "FULL MAP", ui.FullMapLook);
@@ -38,6 +39,7 @@ internal static class HudButtons
 
         Cell(area, "ControllerSettingDialogue", 0, 3, "CONTROLS", ui.ControllerSettingDialogue);
         TowButton(area, 1, 3, ui);
+        Cell(area, "RecoverTruck", 0, 4, "RECOVER", recovery.RecoverTruck);
 
         var show = canvas.Panel("showUiButton", Spot.TopRight(-20, -18, Width, Height + 4));
         show.Button("ShowHideUi", Spot.Fill(), "SHOW HUD", UiPalette.Steel, ui.ShowHideUi, Radius, Caption);

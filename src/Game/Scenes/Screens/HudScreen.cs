@@ -4,12 +4,14 @@ using TruckGame.Platform.Ui;
 using TruckGame.Screens;
 using TruckGame.Screens.Kit;
 using TruckGame.Truck;
+using TruckGame.World;
 
 namespace TruckGame.Scenes.Screens;
 
 /// <summary>
 /// The driving screen: money top left, the fuel and damage gauges top right, their warnings below the mission's
-/// cards, the speed at the bottom, the steering at the bottom left, the horn and the pedals at the bottom right.
+/// cards, the speed at the bottom with the offer to recover the truck over it, the steering at the bottom left,
+/// the horn and the pedals at the bottom right.
 /// The cards go in "hiddenInCinematic", which the cinematic view hides while the controls stay to drive with.
 /// The stop panels sit on the canvas itself, so they stay when the HUD is hidden.
 /// </summary>
@@ -43,6 +45,12 @@ internal static class HudScreen
         cards.Text("speedUnit", Spot.Bottom(0, 48, 190, 24), 18f, "MPH");
         speedo.gearText = cards.Text("gearText", Spot.Bottom(0, 22, 190, 28), 22f, color: UiPalette.Amber);
 
+        var recovery = scene.CreateObject("TruckRecovery").AddComponent<TruckRecovery>();
+        recovery.controller = truck.Controller;
+        recovery.recoverHintText = cards.Text("recoverHintText", Spot.Bottom(0, 146, 560, 40), 28f, bold: true, color: UiPalette.Amber, outlined: true);
+        recovery.recoverHint = recovery.recoverHintText.SceneObject;
+        recovery.recoverHint.SetActive(false);
+
         var controls = scene.CreateObject("InputSystem").AddComponent<InputSystem>();
         // The pedals press as a held pedal does (counted in physics steps, so fuel use does not depend on the frame rate).
         hud.HoldButton("Throttle", Spot.Around(1185, 150, 140, 210), "GAS", UiPalette.Green, radius: 26f,
@@ -67,7 +75,10 @@ internal static class HudScreen
             pressed: truck.Horn.HornOn, released: truck.Horn.HornOff);
 
         truck.Root.AddComponent<DriverKeys>().horn = truck.Horn;
-        return new HudParts(hud.Object, cards, balanceText, controls, [fuel.fuelWarningText, damage.damageWarningText]);
+        // Over the whole driving screen, and under the panels built after it.
+        recovery.recoverFade = canvas.Shape("recoverFade", Spot.Fill(), Color.Clear, blocksPointer: true);
+        recovery.recoverFade.SceneObject.SetActive(false);
+        return new HudParts(hud.Object, cards, balanceText, controls, [fuel.fuelWarningText, damage.damageWarningText], recovery);
     }
 
     // Under the mission's cards and left of the HUD's buttons: two lines each; the route's line above pushes them down.

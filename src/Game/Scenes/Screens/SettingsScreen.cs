@@ -13,7 +13,7 @@ namespace TruckGame.Scenes.Screens;
 /// </summary>
 internal static class SettingsScreen
 {
-    private const float ColumnWidth = 520f, KeysLeft = 580f, RowHeight = 50f;
+    private const float ColumnWidth = 520f, KeysLeft = 580f, RowHeight = 44f;
 
     /// <summary>Builds the panel named "settingsPanel", hidden, with its close button "CloseSettings"; its <see cref="SettingsPanel"/> sits on an object of its own that stays active.</summary>
     public static SceneObject Build(UiNode canvas)
