@@ -17,6 +17,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["drive-window"] = DriveWindowBench.Run,
     ["lap-window"] = LapWindowBench.Run,
     ["dents"] = DentBench.Run,
+    ["soak-window"] = WindowSoakBench.Run,
     ["launch"] = LaunchBench.Run,
     // The scene-change samples of "launch", each a process of its own; not meant to be run by hand.
     ["launch-scene-change"] = LaunchBench.SceneChange,
