@@ -42,7 +42,9 @@ internal sealed class BareMapWorld : IDisposable
         }
         var props = Props.Place(map);
         foreach (string tag in new[] { "Tree", "Rock", "Fence", "LampPost" }) Triangles(Props.SolidsMesh(props, tag));
-        foreach (var solid in RimWall.Solids(map.Terrain)) Box(Vector3.Zero, Quaternion.Identity, Vector3.One, solid);
+        var wall = world.CreateRigidBody();
+        foreach (var piece in RimWall.Pieces(map.Terrain)) wall.AddShape(new PointCloudShape(piece.Select(J).ToArray()), MassInertiaUpdateMode.Preserve);
+        wall.MotionType = MotionType.Static;
 
         truck = world.CreateRigidBody();
         truck.AddShape(new TransformedShape(new BoxShape(2.3f, 1.1f, 6.8f), new JVector(0f, 1.35f, -0.1f)));

@@ -20,6 +20,18 @@ public static class Props
     /// <summary>Distance between fence posts, in metres: also the length of the rail each post carries towards the next.</summary>
     public const float FenceSpacing = 2.5f;
 
+    /// <summary>
+    /// The tallest a rock may stand above the ground, in metres, for a truck's wheels to climb it: its body clears
+    /// that. A taller rock also has a core that stands as a wall to <see cref="RockWallTop"/>, which no truck mounts.
+    /// </summary>
+    public const float LowRockHeight = 0.6f;
+
+    /// <summary>How high over the ground a tall rock's core stops the truck, in metres: over the truck's frame.</summary>
+    public const float RockWallTop = 1.6f;
+
+    // How deep a rock's base sits under the ground, as a share of its size.
+    private const float RockSink = 0.25f;
+
     /// <summary>The model of a prop, vertex-coloured.</summary>
     public static Mesh MeshFor(PropKind kind)
     {
@@ -36,7 +48,7 @@ public static class Props
                 b.AddBlob(new Vector3(0f, 4.2f, 0f), new Vector3(2.4f, 2.1f, 2.4f), 0.18f, 5, Palette.Leaf);
                 break;
             case PropKind.Rock:
-                b.AddBlob(new Vector3(0f, 0.35f, 0f), new Vector3(1f, 0.7f, 0.85f), 0.3f, 9, Palette.Rock);
+                Rock(b, Palette.Rock);
                 break;
             case PropKind.FencePost:
                 b.AddBox(new Vector3(0f, 0.6f, 0f), new Vector3(0.14f, 1.2f, 0.14f), Palette.Wood);
@@ -54,7 +66,8 @@ public static class Props
 
     /// <summary>
     /// The box of a prop that stops the truck, in its model's frame (scaled with it): a tree's trunk rather than its
-    /// crown, a rock's core, a fence post with the rails it carries, a street light's pole.
+    /// crown, a rock's core, a fence post with the rails it carries (a wall from the ground to over its top rail), a
+    /// street light's pole. A rock's solid is its own shape (see <see cref="SolidsMesh"/>).
     /// </summary>
     public static Solid SolidFor(PropKind kind) => kind switch
     {
@@ -75,8 +88,9 @@ public static class Props
     };
 
     /// <summary>
-    /// The solids of every prop of one tag as one static collision mesh (world frame): many props cost the physics one
-    /// collider, not one each. Faces point outwards, as static meshes collide only on their front.
+    /// The solids of every prop of one tag as one static collision mesh of separate convex pieces (world frame), each
+    /// piece solid through: many props cost the physics one collider, not one each. A rock is its own shape, so the
+    /// wheels roll up a low one; a tall one also has its core as a wall to <see cref="RockWallTop"/> over the ground.
     /// </summary>
     public static Mesh SolidsMesh(IReadOnlyList<PropPlacement> props, string tag)
     {
@@ -84,12 +98,28 @@ public static class Props
         foreach (var p in props)
         {
             if (TagFor(p.Kind) != tag) continue;
-            var solid = SolidFor(p.Kind);
             b.Frame = p.Matrix;
-            b.AddBox(solid.Centre, solid.Size, Palette.Frame);
+            if (p.Kind != PropKind.Rock)
+            {
+                var solid = SolidFor(p.Kind);
+                b.AddBox(solid.Centre, solid.Size, Palette.Frame);
+                continue;
+            }
+            Rock(b, Palette.Frame);
+            if (RockHeight(p) <= LowRockHeight) continue;
+            // The core stands inside the rock's flanks, from under the ground to the wall's top, in the rock's frame.
+            float top = RockSink + RockWallTop / p.Scale.Y;
+            b.AddBox(new Vector3(0f, top * 0.5f, 0f), new Vector3(1.2f, top, 1f), Palette.Frame);
         }
         return b.ToMesh(withColors: false);
     }
+
+    /// <summary>How high a rock stands over the ground round it, in metres.</summary>
+    public static float RockHeight(PropPlacement rock) => (rockTop.Value - RockSink) * rock.Scale.Y;
+
+    private static readonly Lazy<float> rockTop = new(() => MeshFor(PropKind.Rock).Bounds.Max.Y);
+
+    private static void Rock(MeshBuilder b, Color color) => b.AddBlob(new Vector3(0f, 0.35f, 0f), new Vector3(1f, 0.7f, 0.85f), 0.3f, 9, color);
 
     /// <summary>Every prop of the map, the same on every run.</summary>
     public static IReadOnlyList<PropPlacement> Place(MapLayout map)
@@ -137,7 +167,7 @@ public static class Props
                 float size = 0.75f + 0.6f * ValueNoise.Hash01(i, k, seed * 7 + 4);
                 float yaw = 360f * ValueNoise.Hash01(i, k, seed * 7 + 5);
                 // Sink the base a little so it never floats on a slope.
-                float sink = kind == PropKind.Rock ? 0.25f * size : 0.15f;
+                float sink = kind == PropKind.Rock ? RockSink * size : 0.15f;
                 var scale = kind == PropKind.Rock ? new Vector3(size * 1.4f, size, size * 1.2f) : new Vector3(size);
                 list.Add(new PropPlacement(kind.Value, new Vector3(x, terrain.HeightAt(x, z) - sink, z), YawRotation(yaw), scale));
             }

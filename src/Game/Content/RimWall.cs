@@ -6,7 +6,7 @@ namespace TruckGame.Content;
 
 /// <summary>
 /// The dry-stone wall round the map, a little inside the ground's edge, so the hills go on beyond it and no truck
-/// leaves the map. Its stones follow the ground; what stops the truck is one tall slab per side.
+/// leaves the map. Its stones follow the ground, and so does what stops the truck.
 /// </summary>
 public static class RimWall
 {
@@ -53,29 +53,65 @@ public static class RimWall
         return meshes;
     }
 
-    /// <summary>One slab per side (world frame), from well under the lowest ground on its line to well over the highest.</summary>
-    public static IReadOnlyList<Solid> Solids(Terrain terrain)
+    /// <summary>How far the wall's face leans back from the upright, in degrees, over the height that stops the truck.</summary>
+    public const float FaceLean = 10f;
+
+    /// <summary>How high over the ground on its line the wall stops the truck, in metres.</summary>
+    public const float SolidHeight = 6f;
+
+    /// <summary>
+    /// What stops the truck, as convex pieces (world frame), one per stone's length along each side: from under the
+    /// ground to <see cref="SolidHeight"/> over it, its inner face on the stones' at the ground and leaning back by
+    /// <see cref="FaceLean"/> above it. Where the ground falls towards the wall a truck beside it still comes down on
+    /// its wheels instead of leaning on the wall. Neighbouring pieces meet on one line at their ends, so the face runs on unbroken.
+    /// </summary>
+    public static IReadOnlyList<Vector3[]> Pieces(Terrain terrain)
     {
         float half = HalfSide(terrain);
-        var solids = new List<Solid>(4);
+        float face = half - Thickness * 0.5f;
+        float lean = SolidHeight * MathF.Tan(FaceLean * GameMath.Deg2Rad);
+        var pieces = new List<Vector3[]>();
         for (int side = 0; side < 4; side++)
         {
-            float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
-            for (float s = -half; s <= half; s += 1f)
+            // Each side runs on past the corners by the wall's thickness, so two sides overlap there.
+            float from = -half - Thickness, to = half + Thickness;
+            int count = (int)MathF.Ceiling((to - from) / StoneLength);
+            float length = (to - from) / count;
+            for (int i = 0; i < count; i++)
             {
-                Vector2 p = Along(side, half, s);
-                float h = terrain.HeightAt(p.X, p.Y);
-                lo = MathF.Min(lo, h);
-                hi = MathF.Max(hi, h);
+                var points = new Vector3[10];
+                for (int end = 0; end < 2; end++)
+                {
+                    float s = from + (i + end) * length;
+                    Vector2 inner = Along(side, face, s), outward = Along(side, 1f, 0f);
+                    float ground = terrain.HeightAt(inner.X, inner.Y);
+                    // A centimetre past the shared end, on the same face, so neighbours overlap and stay separate pieces.
+                    inner = Along(side, face, s + (end == 0 ? -0.01f : 0.01f));
+                    Vector3 At(float back, float y) => new(inner.X + outward.X * back, y, inner.Y + outward.Y * back);
+                    points[end * 5] = At(0f, ground - 4f);
+                    points[end * 5 + 1] = At(0f, ground);
+                    points[end * 5 + 2] = At(lean, ground + SolidHeight);
+                    points[end * 5 + 3] = At(lean + Thickness, ground + SolidHeight);
+                    points[end * 5 + 4] = At(Thickness, ground - 4f);
+                }
+                pieces.Add(points);
             }
-            Vector2 middle = Along(side, half, 0f);
-            // Each slab runs on past the corners so two sides overlap there.
-            float span = 2f * half + 2f * Thickness;
-            var size = side % 2 == 0 ? new Vector3(span, 0f, Thickness) : new Vector3(Thickness, 0f, span);
-            size.Y = hi - lo + 20f;
-            solids.Add(new Solid(new Vector3(middle.X, (lo + hi) * 0.5f + 5f, middle.Y), size));
         }
-        return solids;
+        return pieces;
+    }
+
+    /// <summary>The pieces as one mesh for a static collider of convex pieces: each piece's points joined by a fan of triangles.</summary>
+    public static Mesh SolidsMesh(Terrain terrain)
+    {
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        foreach (var piece in Pieces(terrain))
+        {
+            int first = vertices.Count;
+            vertices.AddRange(piece);
+            for (int k = 1; k + 1 < piece.Length; k++) indices.AddRange(new[] { first, first + k, first + k + 1 });
+        }
+        return new Mesh(vertices.ToArray(), indices.ToArray());
     }
 
     /// <summary>A point on side 0 (south, −z), 1 (east), 2 (north) or 3 (west) of the wall's square, <paramref name="s"/> metres from its middle.</summary>

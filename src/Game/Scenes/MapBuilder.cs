@@ -30,14 +30,14 @@ internal static class MapBuilder
         public readonly Dictionary<PropKind, Mesh> PropMeshes = new();
         public readonly Dictionary<string, Mesh> PropSolids = new();
         public readonly IReadOnlyList<Mesh> Wall;
-        public readonly IReadOnlyList<Solid> WallSolids;
+        public readonly Mesh WallSolids;
 
         public Content()
         {
             // The ground's look, the roads and the ground's shapes, and the rest are made side by side.
             IReadOnlyList<Mesh> chunks = null!, roads = null!, wall = null!;
             IReadOnlyList<PropPlacement> props = null!;
-            IReadOnlyList<Solid> wallSolids = null!;
+            Mesh wallSolids = null!;
             Mesh collision = null!;
             Parallel.Invoke(
                 () => chunks = TerrainMeshes.BuildChunks(Map),
@@ -56,7 +56,7 @@ internal static class MapBuilder
             Collision = collision;
         }
 
-        private void Places(out IReadOnlyList<PropPlacement> props, out IReadOnlyList<Mesh> wall, out IReadOnlyList<Solid> wallSolids)
+        private void Places(out IReadOnlyList<PropPlacement> props, out IReadOnlyList<Mesh> wall, out Mesh wallSolids)
         {
             foreach (var place in Map.Places)
             {
@@ -75,10 +75,11 @@ internal static class MapBuilder
                 string tag = TruckGame.Content.Props.TagFor(kind);
                 if (PropSolids.ContainsKey(tag)) continue;
                 PropSolids[tag] = TruckGame.Content.Props.SolidsMesh(props, tag);
-                MeshCollider.PrepareStatic(PropSolids[tag]);
+                MeshCollider.PrepareStaticPieces(PropSolids[tag]);
             }
             wall = RimWall.Build(Map.Terrain);
-            wallSolids = RimWall.Solids(Map.Terrain);
+            wallSolids = RimWall.SolidsMesh(Map.Terrain);
+            MeshCollider.PrepareStaticPieces(wallSolids);
         }
     }
 
@@ -118,18 +119,22 @@ internal static class MapBuilder
 
         foreach (var prop in c.Props)
             Static(scene, world, prop.Kind.ToString(), c.PropMeshes[prop.Kind], vertexColours, prop.Position, prop.Rotation, prop.Scale);
-        // The props' trunks, cores and posts: one static mesh per tag, since a collider each would cost every step.
+        // The props' trunks, rocks and posts: one static mesh of solid pieces per tag, since a collider each would cost every step.
         foreach (var (tag, mesh) in c.PropSolids)
         {
             var solids = scene.CreateObject(tag + "Solids", world);
             solids.Tag = tag;
-            solids.AddComponent<MeshCollider>().Mesh = mesh;
+            var collider = solids.AddComponent<MeshCollider>();
+            collider.ConvexPieces = true;
+            collider.Mesh = mesh;
         }
 
         for (int i = 0; i < c.Wall.Count; i++) Static(scene, world, "RimWall" + i, c.Wall[i], vertexColours, Vector3.Zero, Quaternion.Identity, Vector3.One);
         var edge = scene.CreateObject("MapEdge", world);
         edge.Tag = "Wall";
-        foreach (var solid in c.WallSolids) AddBox(edge, solid);
+        var wallCollider = edge.AddComponent<MeshCollider>();
+        wallCollider.ConvexPieces = true;
+        wallCollider.Mesh = c.WallSolids;
 
         Zones(scene, c, parts);
         return parts;

@@ -47,11 +47,28 @@ public sealed class MeshCollider : Collider
     public bool Convex { get; set; }
 
     /// <summary>
+    /// On static geometry, a mesh of separate convex pieces (scenery props' solids, say): each piece collides as the
+    /// solid hull of its vertices, so nothing passes through a thin piece or comes to rest inside it, however it
+    /// meets it. Vertices at one position belong to one point, and triangles join points into a piece. Moving bodies
+    /// ignore it (they are always one hull).
+    /// </summary>
+    public bool ConvexPieces
+    {
+        get => convexPieces;
+        set { convexPieces = value; ShapeDirty = true; }
+    }
+
+    private bool convexPieces;
+
+    /// <summary>
     /// Builds the static triangle shapes of <paramref name="mesh"/> now (at scale one), so that the first scene
     /// using it does not pay for them. The shapes are kept for as long as the mesh instance lives and reused by
     /// every later static mesh collider of that mesh, scale and version. Main thread only.
     /// </summary>
     public static void PrepareStatic(Mesh mesh) => StaticMeshCache.Prepare(mesh, Vector3.One);
+
+    /// <summary>As <see cref="PrepareStatic"/>, for the hulls of a mesh of convex pieces (see <see cref="ConvexPieces"/>).</summary>
+    public static void PrepareStaticPieces(Mesh mesh) => StaticMeshCache.Prepare(mesh, Vector3.One, pieces: true);
 
     /// <summary>The number of points the physics tests against on a moving body (0 for static geometry); for tests and the bench.</summary>
     public int HullPointCount => hull?.PointCount ?? 0;
@@ -83,7 +100,7 @@ public sealed class MeshCollider : Collider
         if (isStatic && !Convex)
         {
             // Static bodies sit at the object's pose, so the cached shapes only carry the scale.
-            cached = StaticMeshCache.Acquire(mesh, scale);
+            cached = StaticMeshCache.Acquire(mesh, scale, ConvexPieces);
             into.AddRange(cached.Shapes);
             return;
         }

@@ -134,14 +134,15 @@ public sealed class PlaceTests
                     Vector3 p = place.ToWorld(new Vector3(u * place.PadSize.X, 0f, v * place.PadSize.Y));
                     Assert.True(RimWall.DistanceTo(map.Terrain, p.X, p.Z) < -8f, $"{place.Name} reaches the wall at {p}");
                 }
-        // The slabs that stop the truck cover the wall's line from end to end, above and below the ground on it.
-        var solids = RimWall.Solids(map.Terrain);
+        // The pieces that stop the truck cover the wall's line from end to end, above and below the ground on it.
+        var pieces = RimWall.Pieces(map.Terrain).Select(piece => (Min: piece.Aggregate(Vector3.Min), Max: piece.Aggregate(Vector3.Max))).ToList();
         float half = RimWall.HalfSide(map.Terrain);
         for (float s = -half; s <= half; s += 5f)
             foreach (var p in new[] { new Vector3(s, 0f, -half), new Vector3(half, 0f, s), new Vector3(s, 0f, half), new Vector3(-half, 0f, s) })
             {
                 float ground = map.HeightAt(p.X, p.Z);
-                Assert.Contains(solids, b => Vector3.Abs(p with { Y = ground + 2f } - b.Centre) is var d && d.X <= b.Size.X * 0.5f && d.Y <= b.Size.Y * 0.5f - 2f && d.Z <= b.Size.Z * 0.5f);
+                foreach (float y in new[] { ground - 2f, ground + 2f })
+                    Assert.Contains(pieces, b => Vector3.Clamp(p with { Y = y }, b.Min, b.Max) == p with { Y = y });
             }
     }
 

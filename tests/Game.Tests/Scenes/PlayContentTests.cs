@@ -20,7 +20,7 @@ public sealed class PlayContentTests
             SameMeshes(here.Roads, worker.Roads);
             SameMeshes(here.Wall, worker.Wall);
             SameMesh(here.Collision, worker.Collision);
-            Assert.Equal(here.WallSolids, worker.WallSolids);
+            SameMesh(here.WallSolids, worker.WallSolids);
             Assert.Equal(here.Props, worker.Props);
             foreach (var place in here.Map.Places)
             {

@@ -79,6 +79,62 @@ public sealed class PhysicsWorldTests
     }
 
     [Fact]
+    public void StaticConvexPieces_AreEachTheirOwnSolidHull_StopABodyDrivenAtThemOnASlant_AndAreBuiltOncePerMesh()
+    {
+        // Two thin walls 4 m apart, each face with vertices of its own as a mesh builder makes them.
+        var vertices = new List<Vector3>();
+        var indices = new List<int>();
+        foreach (float x in new[] { -2f, 2f })
+            for (int face = 0; face < 6; face++)
+            {
+                int axis = face / 2;
+                float side = face % 2 == 0 ? -1f : 1f;
+                var corners = new List<Vector3>();
+                for (int i = 0; i < 4; i++)
+                {
+                    var c = new Vector3((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, 0f);
+                    var unit = axis switch { 0 => new Vector3(side, c.X, c.Y), 1 => new Vector3(c.X, side, c.Y), _ => new Vector3(c.X, c.Y, side) };
+                    corners.Add(new Vector3(x + unit.X * 0.08f, 0.6f + unit.Y * 0.6f, unit.Z * 3f));
+                }
+                int first = vertices.Count;
+                vertices.AddRange(corners);
+                indices.AddRange(new[] { first, first + 1, first + 2, first + 2, first + 1, first + 3 });
+            }
+        var walls = new Platform.Rendering.Mesh(vertices.ToArray(), indices.ToArray());
+        var ground = PhysicsScene.Grid(60f, 6);
+        int before = StaticMeshCache.BuildCount;
+        for (int load = 0; load < 2; load++)
+        {
+            using var s = new PhysicsScene(scene =>
+            {
+                AddGround(scene, ground);
+                var solids = scene.CreateObject("Walls");
+                var collider = solids.AddComponent<MeshCollider>();
+                collider.ConvexPieces = true;
+                collider.Mesh = walls;
+                AddBox(scene, "Box", new Vector3(-8f, 0.55f, -3f), mass: 500f);
+            });
+            Assert.True(s.World.RayCast(new Vector3(2f, 5f, 1f), -Vector3.UnitY, 10f, out var hit));
+            Assert.Equal("Walls", hit.Collider.SceneObject.Name);
+            Assert.Equal(3.8f, hit.Distance, 3);
+            // Between the walls is open ground: the pieces are not one hull round both.
+            Assert.True(s.World.RayCast(new Vector3(0.3f, 5f, 1.3f), -Vector3.UnitY, 10f, out hit));
+            Assert.Equal("Ground", hit.Collider.SceneObject.Name);
+
+            // Thrown at the near wall at 12 m/s, slanting in: it stays this side of the wall, never inside it or on it.
+            var box = s.Host.Find<RigidBody>()!;
+            box.Velocity = Vector3.Normalize(new Vector3(1f, 0f, 0.58f)) * 12f;
+            for (int i = 0; i < 120; i++)
+            {
+                s.Host.Step();
+                Assert.True(box.Position.X < -2.08f - 0.45f, $"load {load}, step {i}: the box reached x {box.Position.X:F2}");
+            }
+            Assert.InRange(box.Position.Y, 0.4f, 0.6f);
+        }
+        Assert.Equal(before + 2, StaticMeshCache.BuildCount);
+    }
+
+    [Fact]
     public void ForceInPhysicsStep_ActsInThatStep_AndDragScalesVelocityPerStep()
     {
         using var s = new PhysicsScene(scene => AddBox(scene, "Box", new Vector3(0, 50, 0)));
