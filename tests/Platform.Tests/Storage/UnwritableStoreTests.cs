@@ -32,6 +32,21 @@ public sealed class UnwritableStoreTests : IDisposable
         Assert.Equal("a file where the data folder should be", File.ReadAllText(file));
     }
 
+    [Fact]
+    public void NoDataFolder_KeepsTheGameOnMemory_WithANotice()
+    {
+        var log = new Log();
+
+        using var prefs = Preferences.Open(null, log);
+        prefs.SetInt("Balance", 700);
+
+        Assert.False(prefs.IsPersistent);
+        Assert.Equal(700, prefs.GetInt("Balance"));
+        string notice = Assert.Single(log.PlayerNotices);
+        Assert.Contains("progress will not be saved", notice, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("no home folder", notice);
+    }
+
     [SkippableFact]
     [UnsupportedOSPlatform("windows")]
     public void ReadOnlyFolder_KeepsTheSavedProgressReadable_AndTheFileUntouched()
