@@ -94,7 +94,7 @@ internal sealed class PrefsDatabase : IDisposable
     {
         if (!File.Exists(path)) return;
         // A store closed cleanly has an empty journal or none: it is read as it lies, which opens nothing beside it.
-        bool journalHoldsWrites = new FileInfo(path + JournalSuffix).Exists && new FileInfo(path + JournalSuffix).Length > 0;
+        bool journalHoldsWrites = new FileInfo(path + JournalSuffix) is { Exists: true, Length: > 0 };
         if (!journalHoldsWrites && TryLoad(ImmutableConnectionString(path), into)) return;
         // Writes still in the journal are read through it; SQLite may add the journal's index for that, which goes again.
         bool hadIndex = File.Exists(path + IndexSuffix);
