@@ -78,8 +78,8 @@ public sealed class GameHost : IDisposable
     {
         EnsureNoOtherHost();
         var log = new Log { EchoToConsole = options.EchoLog };
-        string dataDir = options.DataFolder ?? AppFolders.DefaultDataFolder();
-        log.OpenFile(Path.Combine(dataDir, "game.log"));
+        string? dataDir = options.DataFolder ?? AppFolders.DefaultDataFolder();
+        if (dataDir is not null) log.OpenFile(Path.Combine(dataDir, "game.log"));
         var window = RaylibWindow.Open(options, log);
         StartupTrace.Mark("window");
         var prefs = Preferences.Open(dataDir, log);

@@ -33,13 +33,18 @@ public sealed class Preferences : IDisposable
     /// Opens prefs.db in <paramref name="dataDir"/>, creating the folder and the file as needed.
     /// A damaged file is moved aside as prefs.db.broken-&lt;UTC time&gt; and a fresh store is used; a
     /// folder that cannot be written leaves the game on the in-memory copy. Both are told to the
-    /// player through <see cref="Log.Notice"/>. Never throws for the state of the disk.
+    /// player through <see cref="Log.Notice"/>, as is a null <paramref name="dataDir"/>: no folder to keep
+    /// progress in (<see cref="AppFolders.DefaultDataFolder"/>). Never throws for the state of the disk.
     /// </summary>
-    public static Preferences Open(string dataDir, Log log)
+    public static Preferences Open(string? dataDir, Log log)
     {
-        ArgumentNullException.ThrowIfNull(dataDir);
         ArgumentNullException.ThrowIfNull(log);
         var prefs = new Preferences(log);
+        if (dataDir is null)
+        {
+            prefs.NoticeUnsaved("there is no home folder to keep it in, and XDG_DATA_HOME names no folder either");
+            return prefs;
+        }
         string path = Path.Combine(dataDir, FileName);
         try
         {

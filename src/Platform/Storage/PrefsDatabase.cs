@@ -18,6 +18,8 @@ internal sealed class PrefsDatabase : IDisposable
     private const int SchemaVersion = 1;
     private const int StackTextLimit = 512;
     private const int BusyTimeoutMilliseconds = 100;
+    private const string JournalSuffix = "-wal";
+    private const string IndexSuffix = "-shm";
     private static readonly byte[] emptyText = [0];
 
     private readonly SqliteConnection connection;
@@ -47,16 +49,19 @@ internal sealed class PrefsDatabase : IDisposable
     /// </summary>
     public static PrefsDatabase Open(string path, Dictionary<string, PrefEntry> into)
     {
+        MendSideFiles(path);
         var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWriteCreate));
         try
         {
             connection.Open();
+            // SQLite quietly opens a write-protected file for reading only. Asked before the first read, which
+            // would make the journal and its index beside the file, write-protected like it, and leave them there.
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new PrefsUnwritableException("the file is read-only");
             // Held for the whole run: a commit then takes no file locks and needs no shared index file,
             // which halves its cost, and a second copy of the game cannot write over this one's progress.
             Execute(connection, "PRAGMA locking_mode=EXCLUSIVE");
             bool fresh = Inspect(connection);
-            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-                throw new PrefsUnwritableException("the file is read-only");
             string mode = Scalar(connection, "PRAGMA journal_mode=WAL")?.ToString() ?? "";
             if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
                 throw new PrefsUnwritableException("the journal cannot be created beside the file");
@@ -81,14 +86,21 @@ internal sealed class PrefsDatabase : IDisposable
         }
     }
 
-    /// <summary>Best effort for a store that cannot be written: loads what can be read, else leaves <paramref name="into"/> empty.</summary>
+    /// <summary>
+    /// Best effort for a store that cannot be written: loads what can be read, else leaves <paramref name="into"/>
+    /// empty. Leaves no file behind that was not there before.
+    /// </summary>
     public static void TryLoadReadOnly(string path, Dictionary<string, PrefEntry> into)
     {
         if (!File.Exists(path)) return;
-        if (TryLoad(ConnectionString(path, SqliteOpenMode.ReadOnly), into)) return;
-        // A read-only folder has no room for the journal's index; a file closed cleanly can still be read as it lies.
-        var uri = new UriBuilder { Scheme = Uri.UriSchemeFile, Host = "", Path = Path.GetFullPath(path), Query = "immutable=1" };
-        TryLoad(ConnectionString(uri.Uri.AbsoluteUri, SqliteOpenMode.ReadOnly), into);
+        // A store closed cleanly has an empty journal or none: it is read as it lies, which opens nothing beside it.
+        bool journalHoldsWrites = new FileInfo(path + JournalSuffix) is { Exists: true, Length: > 0 };
+        if (!journalHoldsWrites && TryLoad(ImmutableConnectionString(path), into)) return;
+        // Writes still in the journal are read through it; SQLite may add the journal's index for that, which goes again.
+        bool hadIndex = File.Exists(path + IndexSuffix);
+        bool loaded = TryLoad(ConnectionString(path, SqliteOpenMode.ReadOnly), into);
+        if (!hadIndex) TryDelete(path + IndexSuffix);
+        if (!loaded && journalHoldsWrites) TryLoad(ImmutableConnectionString(path), into);
     }
 
     private static bool TryLoad(string connectionString, Dictionary<string, PrefEntry> into)
@@ -147,6 +159,39 @@ internal sealed class PrefsDatabase : IDisposable
         raw.sqlite3_finalize(commit);
         raw.sqlite3_finalize(rollback);
         connection.Dispose();
+    }
+
+    /// <summary>
+    /// Journal and index files left write-protected beside a writable store (by a run that found the store
+    /// write-protected) would fail every save; their owner may write them again, as the store itself.
+    /// </summary>
+    private static void MendSideFiles(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            if (!File.Exists(path) || !File.GetUnixFileMode(path).HasFlag(UnixFileMode.UserWrite)) return;
+            foreach (string side in new[] { path + JournalSuffix, path + IndexSuffix })
+            {
+                if (!File.Exists(side)) continue;
+                UnixFileMode mode = File.GetUnixFileMode(side);
+                if (!mode.HasFlag(UnixFileMode.UserWrite)) File.SetUnixFileMode(side, mode | UnixFileMode.UserWrite);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Reads the file as it lies: no locks, and nothing is opened or made beside it.</summary>
+    private static string ImmutableConnectionString(string path)
+    {
+        var uri = new UriBuilder { Scheme = Uri.UriSchemeFile, Host = "", Path = Path.GetFullPath(path), Query = "immutable=1" };
+        return ConnectionString(uri.Uri.AbsoluteUri, SqliteOpenMode.ReadOnly);
     }
 
     private static string ConnectionString(string path, SqliteOpenMode mode) =>

@@ -32,6 +32,21 @@ public sealed class UnwritableStoreTests : IDisposable
         Assert.Equal("a file where the data folder should be", File.ReadAllText(file));
     }
 
+    [Fact]
+    public void NoDataFolder_KeepsTheGameOnMemory_WithANotice()
+    {
+        var log = new Log();
+
+        using var prefs = Preferences.Open(null, log);
+        prefs.SetInt("Balance", 700);
+
+        Assert.False(prefs.IsPersistent);
+        Assert.Equal(700, prefs.GetInt("Balance"));
+        string notice = Assert.Single(log.PlayerNotices);
+        Assert.Contains("progress will not be saved", notice, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("no home folder", notice);
+    }
+
     [SkippableFact]
     [UnsupportedOSPlatform("windows")]
     public void ReadOnlyFolder_KeepsTheSavedProgressReadable_AndTheFileUntouched()
@@ -44,7 +59,7 @@ public sealed class UnwritableStoreTests : IDisposable
         string db = Path.Combine(dir.Path, Preferences.FileName);
         byte[] before = File.ReadAllBytes(db);
 
-        using (new ReadOnlyFolder(dir.Path))
+        using (new ReadOnlyPath(dir.Path))
         {
             var log = new Log();
             using var prefs = Preferences.Open(dir.Path, log);
@@ -59,6 +74,72 @@ public sealed class UnwritableStoreTests : IDisposable
 
         Assert.Equal(before, File.ReadAllBytes(db));
         Assert.Empty(Directory.GetFiles(dir.Path, "prefs.db.broken-*"));
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    [UnsupportedOSPlatform("windows")]
+    public void ReadOnlyFile_IsReadWithoutLeavingFilesBeside_AndSavesWorkOnceItIsWritableAgain(bool killedWithWritesInTheJournal)
+    {
+        string db = Path.Combine(dir.Path, Preferences.FileName);
+        using (var prefs = Preferences.Open(dir.Path, new Log()))
+        {
+            prefs.SetInt("Balance", 900);
+            byte[] journal = File.ReadAllBytes(db + "-wal");
+            prefs.SetInt("Balance", 950);
+            if (killedWithWritesInTheJournal) File.WriteAllBytes(db + "-wal", journal);
+        }
+        // Closing wrote the pages back; the journal put back is what a kill after the first write leaves, so 900 is read through it.
+        int saved = killedWithWritesInTheJournal ? 900 : 950;
+        string[] beside = Directory.GetFiles(dir.Path);
+
+        using (new ReadOnlyPath(db))
+        {
+            var log = new Log();
+            using var prefs = Preferences.Open(dir.Path, log);
+            Assert.False(prefs.IsPersistent);
+            Assert.Equal(saved, prefs.GetInt("Balance"));
+            string notice = Assert.Single(log.PlayerNotices);
+            Assert.Contains("progress will not be saved", notice, StringComparison.OrdinalIgnoreCase);
+            Assert.Contains("read-only", notice);
+        }
+        Assert.Equal(beside, Directory.GetFiles(dir.Path));
+
+        var again = new Log();
+        using (var prefs = Preferences.Open(dir.Path, again))
+        {
+            Assert.True(prefs.IsPersistent);
+            prefs.SetInt("Balance", 1000);
+        }
+        Assert.Empty(again.PlayerNotices);
+        using var reopened = Preferences.Open(dir.Path, new Log());
+        Assert.Equal(1000, reopened.GetInt("Balance"));
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void WriteProtectedJournalFiles_BesideAWritableFile_AreMadeWritableAgain()
+    {
+        // What an earlier run that found the file write-protected left behind.
+        string db = Path.Combine(dir.Path, Preferences.FileName);
+        using (var prefs = Preferences.Open(dir.Path, new Log())) prefs.SetInt("Balance", 900);
+        File.WriteAllBytes(db + "-shm", new byte[32768]);
+        File.WriteAllBytes(db + "-wal", []);
+        const UnixFileMode readOnly = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(db + "-shm", readOnly);
+        File.SetUnixFileMode(db + "-wal", readOnly);
+
+        var log = new Log();
+        using (var prefs = Preferences.Open(dir.Path, log))
+        {
+            prefs.SetInt("Balance", 1000);
+            foreach (string side in Directory.GetFiles(dir.Path, "prefs.db-*"))
+                Assert.Equal(readOnly | UnixFileMode.UserWrite, File.GetUnixFileMode(side));
+        }
+        Assert.Empty(log.PlayerNotices);
+        using var reopened = Preferences.Open(dir.Path, new Log());
+        Assert.Equal(1000, reopened.GetInt("Balance"));
     }
 
     [Fact]
@@ -117,40 +198,51 @@ public sealed class UnwritableStoreTests : IDisposable
     }
 
     /// <summary>
-    /// Makes a folder refuse new files: immutable for root, whom permissions do not stop, else
-    /// without write permission. Skips the test when neither works on this file system.
+    /// Makes a folder refuse new files, or a file refuse writes: immutable for root, whom permissions do not
+    /// stop, else without write permission. Skips the test when neither works on this file system.
     /// </summary>
     [UnsupportedOSPlatform("windows")]
-    private sealed class ReadOnlyFolder : IDisposable
+    private sealed class ReadOnlyPath : IDisposable
     {
         private readonly string path;
+        private readonly bool folder;
+        private readonly UnixFileMode mode;
         private readonly bool immutable;
 
-        public ReadOnlyFolder(string path)
+        public ReadOnlyPath(string path)
         {
             this.path = path;
+            folder = Directory.Exists(path);
+            mode = File.GetUnixFileMode(path);
             immutable = Environment.UserName == "root" && Run("chattr", "+i", path);
-            if (!immutable) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-            string probe = Path.Combine(path, "probe");
-            bool writable;
-            try
-            {
-                File.WriteAllText(probe, "");
-                File.Delete(probe);
-                writable = true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { writable = false; }
-            if (writable)
+            if (!immutable) File.SetUnixFileMode(path, mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
+            if (CanWrite())
             {
                 Dispose();
-                Skip.If(true, "this file system lets the test write into a folder made read-only");
+                Skip.If(true, "this file system lets the test write where it was made read-only");
             }
         }
 
         public void Dispose()
         {
             if (immutable) Run("chattr", "-i", path);
-            else File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            else File.SetUnixFileMode(path, mode);
+        }
+
+        private bool CanWrite()
+        {
+            try
+            {
+                if (folder)
+                {
+                    string probe = Path.Combine(path, "probe");
+                    File.WriteAllText(probe, "");
+                    File.Delete(probe);
+                }
+                else using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
         }
 
         private static bool Run(string program, params string[] arguments)
