@@ -79,7 +79,7 @@ public sealed class GameHost : IDisposable
         EnsureNoOtherHost();
         var log = new Log { EchoToConsole = options.EchoLog };
         string dataDir = options.DataFolder ?? AppFolders.DefaultDataFolder();
-        log.OpenFile(Path.Combine(dataDir, "game.log"));
+        LogFile.Open(log, dataDir);
         var window = RaylibWindow.Open(options, log);
         StartupTrace.Mark("window");
         var prefs = Preferences.Open(dataDir, log);
