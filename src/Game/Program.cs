@@ -10,9 +10,9 @@ internal static class Program
     // the frame and quits.
     private static int Main(string[] args)
     {
-        bool capture = WindowProgram.ArgumentAfter(args, "--capture") is not null;
-        string? name = WindowProgram.ArgumentAfter(args, "--scene");
-        int first = name is null ? (capture ? GameScenes.Play : GameScenes.Splash) : GameScenes.Catalogue.IndexOf(name);
+        var line = CommandLine.Parse(args);
+        string? name = line.Scene;
+        int first = name is null ? (line.CapturePath is not null ? GameScenes.Play : GameScenes.Splash) : GameScenes.Catalogue.IndexOf(name);
         if (first < 0)
         {
 #pragma warning disable RS0030 // a developer's command line is answered on the console
@@ -20,6 +20,6 @@ internal static class Program
 #pragma warning restore RS0030
             return 64;
         }
-        return WindowProgram.Run(args, GameScenes.Catalogue, first);
+        return WindowProgram.Run(line, GameScenes.Catalogue, first);
     }
 }

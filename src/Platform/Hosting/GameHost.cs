@@ -79,7 +79,7 @@ public sealed class GameHost : IDisposable
         EnsureNoOtherHost();
         var log = new Log { EchoToConsole = options.EchoLog };
         string? dataDir = options.DataFolder ?? AppFolders.DefaultDataFolder();
-        if (dataDir is not null) log.OpenFile(Path.Combine(dataDir, "game.log"));
+        if (dataDir is not null) LogFile.Open(log, dataDir);
         var window = RaylibWindow.Open(options, log);
         StartupTrace.Mark("window");
         var prefs = Preferences.Open(dataDir, log);

@@ -12,23 +12,29 @@ public static class WindowProgram
     /// Opens the window (full screen unless <c>--windowed</c>), loads <paramref name="firstScene"/> and runs
     /// until the player closes it. <c>--capture PATH</c> instead draws 90 frames, writes the last one to PATH
     /// and quits (counted from the first scene's first frame, after any loading scene). <c>--startup-report</c>
-    /// prints the launch's milestones (see <see cref="StartupTrace"/>). Returns the process exit code: 0, 1 when the capture failed, 2 when no display can be had.
+    /// prints the launch's milestones (see <see cref="StartupTrace"/>). An argument that is none of these is named
+    /// on standard error and ignored. Returns the process exit code: 0, 1 when the capture failed, 2 when no display
+    /// can be had, 64 when an option lacks its value (then the usage line is printed and nothing opens).
     /// </summary>
-    public static int Run(string[] args, SceneCatalogue scenes, int firstScene)
+    public static int Run(string[] args, SceneCatalogue scenes, int firstScene) => Run(CommandLine.Parse(args), scenes, firstScene);
+
+    /// <inheritdoc cref="Run(string[], SceneCatalogue, int)"/>
+    public static int Run(CommandLine line, SceneCatalogue scenes, int firstScene)
     {
-        StartupTrace.Echo = args.Contains("--startup-report");
+        if (line.Missing is not null) return Refuse(line.Missing);
+        foreach (string unknown in line.Unknown) Console.Error.WriteLine($"Unknown option {unknown} is ignored.");
+        StartupTrace.Echo = line.StartupReport;
         StartupTrace.Mark("main");
-        var options = new WindowOptions { Windowed = args.Contains("--windowed") };
-        string? capture = ArgumentAfter(args, "--capture");
+        var options = new WindowOptions { Windowed = line.Windowed };
         try
         {
             using var game = GameHost.Window(options, scenes);
             game.LoadScene(firstScene);
-            if (capture is not null)
+            if (line.CapturePath is not null)
             {
                 while (game.IsLoading) game.Step();
                 game.Step(90);
-                return game.Capture(capture) ? 0 : 1;
+                return game.Capture(line.CapturePath) ? 0 : 1;
             }
             game.Run();
             return 0;
@@ -39,6 +45,14 @@ public static class WindowProgram
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+    }
+
+    /// <summary>Answers a command line that cannot be run: <paramref name="reason"/> and the usage line on standard error; returns the exit code 64.</summary>
+    public static int Refuse(string reason)
+    {
+        Console.Error.WriteLine(reason);
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 64;
     }
 
     /// <summary>The argument following <paramref name="option"/>, or null when the option is absent or last.</summary>
