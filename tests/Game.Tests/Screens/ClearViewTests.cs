@@ -42,7 +42,8 @@ public sealed class ClearViewTests
         d.Game.RunSeconds(11.5f);
         var ui = d.Game.Find<PlayUi>()!;
         // Every panel of the driving screen that leaves the road open: the truck drives on under it.
-        SceneObject[] overTheRoad = [ui.controllerSettingDialogue, ui.cinematicOverlay];
+        var missions = d.Game.Find<TruckGame.World.MissionManager>()!;
+        SceneObject[] overTheRoad = [ui.controllerSettingDialogue, ui.cinematicOverlay, missions.messagePanel, missions.missionCompletePanel];
         foreach (var panel in overTheRoad) Assert.False(ui.panels.TraitsOf(panel).HasFlag(PanelTraits.CoversRoad), panel.Name);
 
         var zone = d.Zone("WoodHut");
