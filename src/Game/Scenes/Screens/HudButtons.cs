@@ -12,9 +12,9 @@ namespace TruckGame.Scenes.Screens;
 /// The HUD's buttons, two short columns in the top-right corner: pause, truck status, full map, hide HUD, camera
 /// with its number, cinematic with ON/OFF, controls, the tow button that fills while the tow truck is on its way,
 /// and under it the free recovery onto the road.
-/// The corner is sky and far hills: a place beside the road ahead comes into view under it and passes below it,
-/// so the buttons stop above where it shows. The left column is a row shorter, since a place on the right is
-/// nearest the middle of the screen while it is still far off.
+/// The corner is sky and far hills: a place beside the road ahead shows below it as the truck closes in, so the
+/// buttons end above that. The left column is a row shorter: a place ahead on the right, still far off, shows where
+/// its fifth row would be.
 /// With the HUD hidden, a lone "SHOW HUD" button takes their place.
 /// </summary>
 internal static class HudButtons

@@ -27,6 +27,7 @@ internal static class HudScreen
         var balanceText = cards.Text("balanceText", Spot.TopLeft(32, -22, 320, 44), 28f, bold: true, align: TextAlign.Left);
 
         var fuel = scene.CreateObject("VehicleFuel").AddComponent<VehicleFuel>();
+        // The gauges stand under the round map: the top-right corner is the buttons', and the road ahead stays open.
         (fuel.fuelBar, fuel.fuelText) = cards.Gauge("fuel", "FUEL", Spot.TopLeft(20, -318, 300, 44), UiPalette.Green);
         fuel.fuelWarningText = Warning(hud, "fuelWarningText", -190);
         fuel.emptyTankPanel = StopPanel(hud, "emptyTankPanel", "OUT OF FUEL", "The tank is empty: the truck cannot go on.",
