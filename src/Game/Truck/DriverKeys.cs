@@ -45,7 +45,12 @@ public sealed class DriverKeys : Component
         bool left = driving && !right && (Input.GetKey(leftKey) || Input.GetKey(Key.Left));
         float target = right ? 1f : left ? -1f : MathF.Abs(stick) > 0.3f ? stick : 0f;
         // Only while a key or the stick steers, or its steer is still easing back: the on-screen buttons own it otherwise.
-        if (!driving) keySteer = 0f;
+        if (!driving)
+        {
+            // A wheel the keys turned goes back with them, or it would go on steering under the panel.
+            if (keySteer != 0f && controls.useWheel) controls.steeringWheel.TurnTo(0f);
+            keySteer = 0f;
+        }
         else if (target != 0f || keySteer != 0f)
         {
             keySteer = MoveTowards(keySteer, target, Time.DeltaTime / SteerEaseSeconds);

@@ -61,6 +61,27 @@ public sealed class PlayKeysTests
         Assert.Empty(s.Ui.panels.Opened);
     }
 
+    // In wheel mode the keys turn the wheel; a panel over the road opened while it is still turned leaves it, and
+    // the truck's steering, at rest.
+    [Fact]
+    public void AWheelTurnedByTheKeys_GoesBackUnderAPanelOverTheRoad()
+    {
+        using var s = new PlayScreen().Ready();
+        s.Ui.ChooseSteer(1);
+        var key = KeyBindings.Of(KeyAction.SteerRight);
+        s.Game.SimulatedInput!.SetKey(key, true);
+        s.Game.Step(20);
+        s.Game.SimulatedInput!.SetKey(key, false);
+        s.Game.Step();
+        Assert.True(s.Controls.steeringWheel.GetClampedValue() > 0.5f);
+
+        s.Game.Click("CheckTruckStatus");
+        s.CloseTheAd();
+        s.Game.Step(30);
+        Assert.Equal(0f, s.Controls.steeringWheel.GetClampedValue());
+        Assert.Equal(0f, s.Controls.steerInput);
+    }
+
     // Opened one over another, they close one at a time, the last opened first, whichever of Esc and B is pressed.
     [Fact]
     public void StackedPanels_CloseOneAtATime_TopFirst_ThenEscPauses()

@@ -46,9 +46,9 @@ public sealed class DeliveryLoopWindowTests(ITestOutputHelper output)
         d.DriveInto("ChilliHut");
         d.Game.Step(2);
         var hint = Shot(d, "message-hint");
-        Check(hint, "hint amber", 270, 200, 740, 60, IsAmber, 0.05f);
-        Check(hint, "hint inside its box: no amber beyond", 180, 200, 80, 60, IsAmber, 0f, most: 0f);
-        Check(hint, "OK button green", 560, 325, 160, 40, Colours.IsGreen, 0.5f);
+        Check(hint, "hint amber", 170, 30, 740, 60, IsAmber, 0.05f);
+        Check(hint, "hint inside its box: no amber beyond", 70, 30, 80, 60, IsAmber, 0f, most: 0f);
+        Check(hint, "OK button green", 460, 110, 160, 34, Colours.IsGreen, 0.5f);
         d.Game.Click("CloseMessagePanel");
 
         d.Game.Click("CheckMissionDetails");
@@ -62,8 +62,8 @@ public sealed class DeliveryLoopWindowTests(ITestOutputHelper output)
         d.DriveInto("FurnitureFactory");
         d.Game.Step(2);
         var complete = Shot(d, "mission-complete");
-        Check(complete, "complete title green", 430, 168, 420, 28, Colours.IsGreen, 0.1f);
-        Check(complete, "reward button green", 500, 420, 280, 50, Colours.IsGreen, 0.5f);
+        Check(complete, "complete title green", 70, 208, 370, 28, Colours.IsGreen, 0.1f);
+        Check(complete, "reward button green", 115, 460, 280, 50, Colours.IsGreen, 0.5f);
 
         // The failure's two lines, as a time-out shows them.
         d.Missions.missionCompletePanel.SetActive(false);
@@ -72,8 +72,8 @@ public sealed class DeliveryLoopWindowTests(ITestOutputHelper output)
         d.Missions.EndMission();
         d.Game.Step(2);
         var fail = Shot(d, "message-time-out");
-        Check(fail, "first line amber", 530, 212, 220, 28, IsAmber, 0.08f);
-        Check(fail, "second line amber", 540, 250, 200, 28, IsAmber, 0.08f);
+        Check(fail, "first line amber", 430, 31, 220, 26, IsAmber, 0.08f);
+        Check(fail, "second line amber", 440, 67, 200, 26, IsAmber, 0.08f);
     }
 
     [SkippableFact]

@@ -35,13 +35,13 @@ public sealed class PlayPanelsWindowTests(ITestOutputHelper output) : IDisposabl
         var filling = Capture(game, "hud-tow-filling");
         // Part way: a dimmed green at the tow button's left end, not yet at its right.
         static bool Greenish((byte R, byte G, byte B) p) => p.G > p.R + 30 && p.G > p.B + 30;
-        Assert.True(filling.Share(1104, 300, 12, 20, Greenish) > 0.5f, "the tow button's fill has begun");
-        Assert.True(filling.Share(1230, 300, 20, 20, Greenish) < 0.1f, "the tow button is not yet full");
+        Assert.True(filling.Share(1104, 133, 12, 20, Greenish) > 0.5f, "the tow button's fill has begun");
+        Assert.True(filling.Share(1230, 133, 20, 20, Greenish) < 0.1f, "the tow button is not yet full");
         game.RunSeconds(9f);
         var hud = Capture(game, "hud-with-buttons");
         Assert.True(hud.Share(0, 0, 1280, 100, Colours.IsSky) > 0.1f, "the loading screen has gone");
-        // The tow button (bottom right of the HUD's buttons) is ready: green, its outline lit.
-        Assert.True(hud.Share(1110, 300, 130, 20, Colours.IsGreen) > 0.5f, "the ready tow button");
+        // The tow button (fourth in the right column of the HUD's buttons) is ready: green, its outline lit.
+        Assert.True(hud.Share(1110, 133, 130, 20, Colours.IsGreen) > 0.5f, "the ready tow button");
 
         game.Click("PauseGame");
         Capture(game, "pause-panel");
@@ -50,7 +50,7 @@ public sealed class PlayPanelsWindowTests(ITestOutputHelper output) : IDisposabl
         game.Click("CheckTruckStatus");
         var status = Capture(game, "truck-status-panel");
         game.Click("CheckTruckStatus");
-        Assert.True(status.Share(1000, 180, 240, 120, Colours.IsGreen) < 0.05f, "the HUD's buttons are hidden under the status panel");
+        Assert.True(status.Share(1104, 130, 150, 26, Colours.IsGreen) < 0.05f, "the HUD's buttons are hidden under the status panel");
 
         game.Click("ControllerSettingDialogue");
         Capture(game, "controller-dialogue");
@@ -79,7 +79,7 @@ public sealed class PlayPanelsWindowTests(ITestOutputHelper output) : IDisposabl
         game.Find<TruckGame.Truck.VehicleDamage>()!.damage = 0.8f;
         var warned = Capture(game, "hud-warnings");
         Assert.True(warned.Share(340, 190, 520, 140, p => p.R > 200 && p.G > 140 && p.B < 60) > 0.02f, "the amber warnings");
-        Assert.True(warned.Share(940, 160, 300, 160, p => p.R > 200 && p.G > 140 && p.B < 60) < 0.05f, "no warning over the HUD's buttons");
+        Assert.True(warned.Share(930, 12, 330, 186, p => p.R > 200 && p.G > 140 && p.B < 60) < 0.05f, "no warning over the HUD's buttons");
 
         game.Find("theEndScreen")!.SetActive(true);
         var end = Capture(game, "end-screen");

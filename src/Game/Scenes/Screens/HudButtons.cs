@@ -9,19 +9,22 @@ using TruckGame.World;
 namespace TruckGame.Scenes.Screens;
 
 /// <summary>
-/// The HUD's buttons, two columns under the gauges: pause, truck status, full map, hide HUD, camera with its
-/// number, cinematic with ON/OFF, controls, the tow button that fills while the tow truck is on its way, and the free
-/// recovery onto the road.
+/// The HUD's buttons, two short columns in the top-right corner: pause, truck status, full map, hide HUD, camera
+/// with its number, cinematic with ON/OFF, controls, the tow button that fills while the tow truck is on its way,
+/// and under it the free recovery onto the road.
+/// The corner is sky and far hills: a place beside the road ahead shows below it as the truck closes in, so the
+/// buttons end above that. The left column is a row shorter: a place ahead on the right, still far off, shows where
+/// its fifth row would be.
 /// With the HUD hidden, a lone "SHOW HUD" button takes their place.
 /// </summary>
 internal static class HudButtons
 {
-    private const float Width = 161f, Height = 40f, Gap = 8f, Radius = 12f, Caption = 17f;
+    private const float Width = 161f, Height = 34f, Gap = 8f, RowGap = 4f, Radius = 12f, Caption = 17f;
 
     /// <summary>Builds the buttons under <paramref name="cards"/> and returns the "SHOW HUD" button's object, hidden.</summary>
     public static SceneObject Build(UiNode canvas, UiNode cards, PlayUi ui, CameraSwitch cameras, TruckRecovery recovery)
     {
-        var area = cards.Panel("hudButtons", Spot.TopRight(-20, -150, 2 * Width + Gap, 5 * Height + 4 * Gap));
+        var area = cards.Panel("hudButtons", Spot.TopRight(-20, -12, 2 * Width + Gap, 5 * Height + 4 * RowGap));
         Cell(area, "PauseGame", 0, 0, "PAUSE (Esc)", ui.PauseGame);
         Cell(area, "CheckTruckStatus", 1, 0, "TRUCK STATUS", ui.CheckTruckStatus);
         Cell(area, "FullMapLook", 0, 1, "FULL MAP", ui.FullMapLook);
@@ -39,7 +42,7 @@ internal static class HudButtons
 
         Cell(area, "ControllerSettingDialogue", 0, 3, "CONTROLS", ui.ControllerSettingDialogue);
         TowButton(area, 1, 3, ui);
-        Cell(area, "RecoverTruck", 0, 4, "RECOVER", recovery.RecoverTruck);
+        Cell(area, "RecoverTruck", 1, 4, "RECOVER", recovery.RecoverTruck);
 
         var show = canvas.Panel("showUiButton", Spot.TopRight(-20, -18, Width, Height + 4));
         show.Button("ShowHideUi", Spot.Fill(), "SHOW HUD", UiPalette.Steel, ui.ShowHideUi, Radius, Caption);
@@ -49,7 +52,7 @@ internal static class HudButtons
     private static UiNode Cell(UiNode area, string name, int column, int row, string caption, Action onClick) =>
         new(area.Button(name, At(column, row, Width), caption, UiPalette.Steel, onClick, Radius, Caption).SceneObject);
 
-    private static Spot At(int column, int row, float width) => Spot.TopLeft(column * (Width + Gap), -row * (Height + Gap), width, Height);
+    private static Spot At(int column, int row, float width) => Spot.TopLeft(column * (Width + Gap), -row * (Height + RowGap), width, Height);
 
     private static UiNode Badge(UiNode button, string name, float width) =>
         new(button.Shape(name, Spot.Right(-6, 0, width, Height - 12), UiPalette.Card, 8f).SceneObject);

@@ -9,8 +9,8 @@ using TruckGame.World;
 namespace TruckGame.Scenes.Screens;
 
 /// <summary>
-/// The driving screen: money top left, the fuel and damage gauges top right, their warnings below the mission's
-/// cards, the speed at the bottom with the offer to recover the truck over it, the steering at the bottom left,
+/// The driving screen: money top left, the fuel and damage gauges under the round map, their warnings below the
+/// mission's cards, the speed at the bottom with the offer to recover the truck over it, the steering at the bottom left,
 /// the horn and the pedals at the bottom right.
 /// The cards go in "hiddenInCinematic", which the cinematic view hides while the controls stay to drive with.
 /// The stop panels sit on the canvas itself, so they stay when the HUD is hidden.
@@ -27,13 +27,14 @@ internal static class HudScreen
         var balanceText = cards.Text("balanceText", Spot.TopLeft(32, -22, 320, 44), 28f, bold: true, align: TextAlign.Left);
 
         var fuel = scene.CreateObject("VehicleFuel").AddComponent<VehicleFuel>();
-        (fuel.fuelBar, fuel.fuelText) = cards.Gauge("fuel", "FUEL", Spot.TopRight(-20, -18, 330, 56), UiPalette.Green);
+        // The gauges stand under the round map: the top-right corner is the buttons', and the road ahead stays open.
+        (fuel.fuelBar, fuel.fuelText) = cards.Gauge("fuel", "FUEL", Spot.TopLeft(20, -318, 300, 44), UiPalette.Green);
         fuel.fuelWarningText = Warning(hud, "fuelWarningText", -190);
         fuel.emptyTankPanel = StopPanel(hud, "emptyTankPanel", "OUT OF FUEL", "The tank is empty: the truck cannot go on.",
             "TOW TRUCK, top right, takes it to the gas station.");
 
         var damage = scene.CreateObject("VehicleDamage").AddComponent<VehicleDamage>();
-        (damage.damageBar, damage.damageText) = cards.Gauge("damage", "DAMAGE", Spot.TopRight(-20, -82, 330, 56), UiPalette.Red);
+        (damage.damageBar, damage.damageText) = cards.Gauge("damage", "DAMAGE", Spot.TopLeft(20, -368, 300, 44), UiPalette.Red);
         damage.damageWarningText = Warning(hud, "damageWarningText", -266);
         damage.wreckedPanel = StopPanel(hud, "wreckedPanel", "TRUCK WRECKED", "The truck is too damaged to drive.",
             "TOW TRUCK, top right, takes it to the back shop.");

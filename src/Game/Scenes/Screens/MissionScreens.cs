@@ -7,7 +7,8 @@ namespace TruckGame.Scenes.Screens;
 /// <summary>
 /// The missions on screen: the mission card at the top middle of the HUD (pressing it opens the details)
 /// with the countdown under its left half; over the road, the message box, the mission details and the
-/// mission-complete panel with its reward button.
+/// mission-complete panel with its reward button. The truck drives on under the message box and the complete
+/// panel, so they keep clear of it: the box over the cards at the top, the panel at the left.
 /// </summary>
 internal static class MissionScreens
 {
@@ -40,11 +41,12 @@ internal static class MissionScreens
     // No code of the missions closes the box: its OK button does.
     private static void MessageBox(UiNode canvas, MissionManager missions)
     {
-        // Wide enough for the longest hint on one line; a failure takes two.
-        var box = canvas.Card("messagePanel", Spot.Middle(0, 80, 780, 210), UiPalette.Dialog, 22f, blocksPointer: true);
+        // Wide enough for the longest hint on one line; a failure takes two. It hides the money and the mission's
+        // cards while it shows, stops short of the HUD's buttons, and ends above a place coming up beside the road.
+        var box = canvas.Card("messagePanel", Spot.TopLeft(150, -12, 780, 150), UiPalette.Dialog, 22f, blocksPointer: true);
         missions.messagePanel = box.Object;
-        missions.messageText = box.Text("messageText", Spot.Top(0, -20, 740, 100), 30f, bold: true, color: UiPalette.Amber);
-        box.Button("CloseMessagePanel", Spot.Bottom(0, 20, 200, 60), "OK", UiPalette.Green, () => box.Object.SetActive(false));
+        missions.messageText = box.Text("messageText", Spot.Top(0, -12, 740, 76), 30f, bold: true, color: UiPalette.Amber);
+        box.Button("CloseMessagePanel", Spot.Bottom(0, 12, 180, 46), "OK", UiPalette.Green, () => box.Object.SetActive(false));
         box.Hidden();
     }
 
@@ -71,14 +73,14 @@ internal static class MissionScreens
 
     private static void Complete(UiNode canvas, MissionManager missions)
     {
-        var panel = canvas.Card("missionCompletePanel", Spot.Middle(0, 40, 620, 370), UiPalette.Dialog, 22f, blocksPointer: true);
+        var panel = canvas.Card("missionCompletePanel", Spot.Left(20, 0, 470, 370), UiPalette.Dialog, 22f, blocksPointer: true);
         missions.missionCompletePanel = panel.Object;
-        panel.Text("missionCompleteTitle", Spot.Top(0, -20, 580, 56), 44f, "MISSION COMPLETE!", bold: true, color: UiPalette.Green);
-        missions.completeTitleText = panel.Text("completeTitleText", Spot.Top(0, -82, 580, 36), 28f, bold: true);
-        panel.Text("completeRewardCaption", Spot.Top(-150, -138, 260, 30), 22f, "REWARD", color: UiPalette.Text.WithAlpha(0.7f));
-        missions.completeRewardText = panel.Text("completeRewardText", Spot.Top(-150, -168, 260, 60), 54f, bold: true, color: UiPalette.Amber);
-        panel.Text("completeTimeCaption", Spot.Top(150, -138, 260, 30), 22f, "TIME USED", color: UiPalette.Text.WithAlpha(0.7f));
-        missions.completeTimeText = panel.Text("completeTimeText", Spot.Top(150, -176, 260, 44), 34f, bold: true);
+        panel.Text("missionCompleteTitle", Spot.Top(0, -20, 430, 56), 40f, "MISSION COMPLETE!", bold: true, color: UiPalette.Green);
+        missions.completeTitleText = panel.Text("completeTitleText", Spot.Top(0, -82, 430, 36), 28f, bold: true);
+        panel.Text("completeRewardCaption", Spot.Top(-110, -138, 200, 30), 22f, "REWARD", color: UiPalette.Text.WithAlpha(0.7f));
+        missions.completeRewardText = panel.Text("completeRewardText", Spot.Top(-110, -168, 200, 60), 48f, bold: true, color: UiPalette.Amber);
+        panel.Text("completeTimeCaption", Spot.Top(110, -138, 200, 30), 22f, "TIME USED", color: UiPalette.Text.WithAlpha(0.7f));
+        missions.completeTimeText = panel.Text("completeTimeText", Spot.Top(110, -176, 200, 44), 34f, bold: true);
         missions.rewardPrompt = panel.Button("TakeRewardAndCompleteMission", Spot.Bottom(0, 24, 320, 72), "TAKE REWARD", UiPalette.Green,
             missions.TakeRewardAndCompleteMission).SceneObject;
         panel.Object.AddComponent<RewardOffer>().rewardPrompt = missions.rewardPrompt;

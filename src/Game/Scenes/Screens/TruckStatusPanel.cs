@@ -5,7 +5,10 @@ using TruckGame.Screens.Kit;
 
 namespace TruckGame.Scenes.Screens;
 
-/// <summary>The truck-status panel: a table of what the truck has and carries, and the mission under it.</summary>
+/// <summary>
+/// The truck-status panel: a table of what the truck has and carries, and the mission under it. It stands at the
+/// left, beside the truck, so the truck it describes stays in sight.
+/// </summary>
 internal static class TruckStatusPanel
 {
     private const float RowHeight = 46f;
@@ -13,8 +16,8 @@ internal static class TruckStatusPanel
     public static SceneObject Build(UiNode canvas, PlayUi ui)
     {
         var panel = canvas.Panel("truckStatusPanel", color: UiPalette.Shade);
-        var card = panel.Card("truckStatusCard", Spot.Middle(0, 0, 640, 500), UiPalette.Dialog, 22f, blocksPointer: true);
-        card.Text("truckStatusTitle", Spot.Top(0, -18, 460, 56), 40f, "TRUCK STATUS", bold: true);
+        var card = panel.Card("truckStatusCard", Spot.Left(20, 0, 470, 500), UiPalette.Dialog, 22f, blocksPointer: true);
+        card.Text("truckStatusTitle", Spot.Top(0, -20, 300, 52), 36f, "TRUCK STATUS", bold: true);
         card.CloseButton("CheckTruckStatus", Spot.TopRight(-14, -14, 60, 60), ui.CheckTruckStatus);
 
         var status = panel.Object.AddComponent<TruckStatus>();
@@ -24,18 +27,18 @@ internal static class TruckStatusPanel
         status.backText = Row(card, 3, "BACK", "backStatusText");
         status.loadText = Row(card, 4, "LOAD", "loadStatusText");
 
-        card.Shape("missionRule", Spot.Top(0, -338, 580, 2), UiPalette.Track);
-        status.missionText = card.Text("missionStatusText", Spot.Top(0, -352, 580, 36), 24f, bold: true, color: UiPalette.Amber);
-        status.missionStateText = card.Text("missionStateText", Spot.Top(0, -392, 580, 30), 19f, color: UiPalette.Muted);
-        card.Text("truckStatusHint", Spot.Bottom(0, 18, 580, 26), 17f, "Fuel at the gas station; repairs and backs at the back shop.", color: UiPalette.Muted);
+        card.Shape("missionRule", Spot.Top(0, -338, 430, 2), UiPalette.Track);
+        status.missionText = card.Text("missionStatusText", Spot.Top(0, -352, 430, 36), 21f, bold: true, color: UiPalette.Amber);
+        status.missionStateText = card.Text("missionStateText", Spot.Top(0, -392, 430, 30), 16f, color: UiPalette.Muted);
+        card.Text("truckStatusHint", Spot.Bottom(0, 18, 430, 26), 15f, "Fuel at the gas station; repairs and backs at the back shop.", color: UiPalette.Muted);
         return panel.Hidden().Object;
     }
 
     private static Label Row(UiNode card, int row, string title, string field)
     {
         float y = -96 - row * RowHeight;
-        if (row % 2 == 0) card.Shape(field + "Stripe", Spot.Top(0, y + 4, 580, RowHeight), UiPalette.Stripe, 8f);
-        card.Text(field + "Title", Spot.TopLeft(48, y, 200, 38), 22f, title, bold: true, color: UiPalette.Muted, align: TextAlign.Left);
-        return card.Text(field, Spot.TopRight(-48, y, 330, 38), 24f, bold: true, align: TextAlign.Right);
+        if (row % 2 == 0) card.Shape(field + "Stripe", Spot.Top(0, y + 4, 430, RowHeight), UiPalette.Stripe, 8f);
+        card.Text(field + "Title", Spot.TopLeft(38, y, 160, 38), 22f, title, bold: true, color: UiPalette.Muted, align: TextAlign.Left);
+        return card.Text(field, Spot.TopRight(-38, y, 250, 38), 24f, bold: true, align: TextAlign.Right);
     }
 }
