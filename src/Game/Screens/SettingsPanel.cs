@@ -34,6 +34,8 @@ public sealed class SettingsPanel : Component
     private static readonly Key[] fixedKeys = { Key.Up, Key.Down, Key.Left, Key.Right, Key.R };
     private const string IdlePrompt = "Click an action, then press its new key.\nEsc, the arrow keys and R are fixed.";
 
+    // What the keys' line says while no key is awaited: the usual hint, or that stored keys were put back.
+    private string idlePrompt = IdlePrompt;
     private KeyAction? listening;
     private long escapeFrame = -1;
     private bool shown;
@@ -51,6 +53,8 @@ public sealed class SettingsPanel : Component
     protected override void OnStart()
     {
         SettingsAtStart.Apply();
+        var restored = KeyBindings.RestoreClashes();
+        if (restored.Count > 0) idlePrompt = ClashNotice(restored);
         Refresh();
     }
 
@@ -71,7 +75,7 @@ public sealed class SettingsPanel : Component
         if (Input.GetKeyDown(Key.Escape))
         {
             escapeFrame = Time.FrameCount;
-            if (listening is not null) StopListening(IdlePrompt);
+            if (listening is not null) StopListening(idlePrompt);
             else CloseSettings();
             return;
         }
@@ -170,8 +174,10 @@ public sealed class SettingsPanel : Component
                 keyPromptText.Text = KeyBindings.NameOf(key) + " IS FIXED: PRESS ANOTHER KEY\nFOR " + KeyBindings.TitleOf(action) + ". Esc cancels.";
     }
 
+    // Once the player has set a key, the notice of keys put back has been read.
     private void StopListening(string prompt)
     {
+        if (prompt != idlePrompt) idlePrompt = IdlePrompt;
         listening = null;
         ShowKeys();
         keyPromptText.Text = prompt;
@@ -182,8 +188,13 @@ public sealed class SettingsPanel : Component
         ShowVolume();
         ShowScreen();
         ShowSteering();
-        StopListening(IdlePrompt);
+        StopListening(idlePrompt);
     }
+
+    private static string ClashNotice(IReadOnlyList<KeyAction> restored) =>
+        string.Join(", ", restored.Select(KeyBindings.TitleOf)) + (restored.Count == 1 ? " WAS" : " WERE")
+        + " ON A KEY THAT DID TWO THINGS:\nBACK ON " + (restored.Count == 1 ? "ITS DEFAULT KEY " : "THEIR DEFAULT KEYS ")
+        + string.Join(", ", restored.Select(a => KeyBindings.NameOf(KeyBindings.Of(a)))) + ".";
 
     private void ShowVolume()
     {
