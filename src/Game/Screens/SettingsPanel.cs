@@ -191,10 +191,18 @@ public sealed class SettingsPanel : Component
         StopListening(idlePrompt);
     }
 
-    private static string ClashNotice(IReadOnlyList<KeyAction> restored) =>
-        string.Join(", ", restored.Select(KeyBindings.TitleOf)) + (restored.Count == 1 ? " WAS" : " WERE")
-        + " ON A KEY THAT DID TWO THINGS:\nBACK ON " + (restored.Count == 1 ? "ITS DEFAULT KEY " : "THEIR DEFAULT KEYS ")
-        + string.Join(", ", restored.Select(a => KeyBindings.NameOf(KeyBindings.Of(a)))) + ".";
+    // Two lines that fit the keys' line however many actions were put back.
+    private static string ClashNotice(IReadOnlyList<KeyAction> restored)
+    {
+        string back = restored.Count switch
+        {
+            1 => KeyBindings.TitleOf(restored[0]) + " IS BACK ON " + KeyBindings.NameOf(KeyBindings.Of(restored[0])),
+            2 => KeyBindings.TitleOf(restored[0]) + " AND " + KeyBindings.TitleOf(restored[1]) + " ARE BACK ON "
+                + KeyBindings.NameOf(KeyBindings.Of(restored[0])) + " AND " + KeyBindings.NameOf(KeyBindings.Of(restored[1])),
+            _ => restored.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ACTIONS ARE BACK ON THEIR OWN KEYS",
+        };
+        return "SAVED KEYS DID TWO THINGS AT ONCE:\n" + back + ".";
+    }
 
     private void ShowVolume()
     {

@@ -52,21 +52,25 @@ public static class KeyBindings
     }
 
     // Each action's stored key, or its default; then, until no key does two things, every action sharing a key
-    // goes back to its default. The defaults are all different, so this ends within one pass per action.
+    // goes back to its default. The defaults are all different, so each round puts back at least one stored key.
     private static void Settle(Span<Key> keys)
     {
         for (int i = 0; i < ActionCount; i++) keys[i] = Stored((KeyAction)i);
+        Span<bool> shared = stackalloc bool[ActionCount];
         for (bool settled = false; !settled;)
         {
             settled = true;
             for (int i = 0; i < ActionCount; i++)
-                for (int j = i + 1; j < ActionCount; j++)
-                {
-                    if (keys[i] != keys[j]) continue;
-                    keys[i] = defaults[i];
-                    keys[j] = defaults[j];
-                    settled = false;
-                }
+            {
+                shared[i] = false;
+                for (int j = 0; j < ActionCount; j++) shared[i] |= j != i && keys[j] == keys[i];
+            }
+            for (int i = 0; i < ActionCount; i++)
+            {
+                if (!shared[i] || keys[i] == defaults[i]) continue;
+                keys[i] = defaults[i];
+                settled = false;
+            }
         }
     }
 

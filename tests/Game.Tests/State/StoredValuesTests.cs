@@ -236,10 +236,18 @@ public sealed class StoredValuesTests
         Assert.Equal(1, LinesAbout(game, Progress.FirstTimePlay.Name));
     }
 
-    [Fact]
-    public void KeysStoredOnOneKey_GoBackToTheirDefaults_WithANoticeInTheSettings()
+    [Theory]
+    [InlineData("Horn=W", "HORN IS BACK ON H.")]
+    [InlineData("Throttle=Q Horn=Q", "THROTTLE AND HORN ARE BACK ON W AND H.")]
+    [InlineData("Throttle=Q Reverse=Q Camera=Q", "3 ACTIONS ARE BACK ON THEIR OWN KEYS.")]
+    public void KeysStoredOnOneKey_GoBackToTheirDefaults_WithANoticeInTheSettings(string stored, string notice)
     {
-        using var store = new SavedStore().With(p => { SetUp(p); Progress.KeyBindingOf(KeyAction.Horn).WriteTo(p, (int)Key.W); });
+        var clashing = stored.Split(' ').Select(b => b.Split('=')).Select(b => (Enum.Parse<KeyAction>(b[0]), Enum.Parse<Key>(b[1]))).ToList();
+        using var store = new SavedStore().With(p =>
+        {
+            SetUp(p);
+            foreach (var (action, key) in clashing) Progress.KeyBindingOf(action).WriteTo(p, (int)key);
+        });
         using var game = store.Open(SettingsGame.Scenes);
         game.LoadScene(TruckGame.Scenes.GameScenes.Home);
         game.Step();
@@ -247,13 +255,19 @@ public sealed class StoredValuesTests
         settings.OpenSettings();
         game.Step();
 
-        Assert.Equal("HORN WAS ON A KEY THAT DID TWO THINGS:\nBACK ON ITS DEFAULT KEY H.", settings.keyPromptText.Text);
+        Assert.Equal("SAVED KEYS DID TWO THINGS AT ONCE:\n" + notice, settings.keyPromptText.Text);
         Assert.Equal("W", settings.keyTexts[(int)KeyAction.Throttle].Text);
         Assert.Equal("H", settings.keyTexts[(int)KeyAction.Horn].Text);
-        Assert.Equal(0, Progress.KeyBindingOf(KeyAction.Horn).Value);
-        Assert.Single(game.Log.Errors, line => line.Contains("HORN", StringComparison.Ordinal));
+        foreach (var (action, _) in clashing) Assert.Equal(0, Progress.KeyBindingOf(action).Value);
+        Assert.Single(game.Log.Errors, line => line.Contains("two things", StringComparison.Ordinal));
 
-        // On the road W drives and no longer sounds the horn.
+        // Once the player has set the keys, the panel gives its usual hint again.
+        settings.ResetToDefaults();
+        settings.CloseSettings();
+        settings.OpenSettings();
+        Assert.StartsWith("Click an action", settings.keyPromptText.Text, StringComparison.Ordinal);
+
+        // On the road W drives and sounds no horn.
         Play.Enter(game);
         game.RunSeconds(2.5f);
         game.SimulatedInput!.SetKey(Key.W, true);
