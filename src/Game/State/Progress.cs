@@ -64,12 +64,12 @@ public static class Progress
     // A colour past the paint table shows as its last, yellow, as the truck has always painted it.
     private static readonly IntKey[] colors =
     {
-        Color("BackColor"), Color("GlassColor"), Color("HeadColor"), Color("RimsColor"),
+        ColorKey("BackColor"), ColorKey("GlassColor"), ColorKey("HeadColor"), ColorKey("RimsColor"),
     };
 
     private static readonly IntKey[] originalColors =
     {
-        Color("OriginalBackColor"), Color("OriginalGlassColor"), Color("OriginalHeadColor"), Color("OriginalRimsColor"),
+        ColorKey("OriginalBackColor"), ColorKey("OriginalGlassColor"), ColorKey("OriginalHeadColor"), ColorKey("OriginalRimsColor"),
     };
 
     // The key's number (the keyboard enumeration's); 0 or absent is the action's default key.
@@ -112,7 +112,7 @@ public static class Progress
     /// <summary>The key bound to an action.</summary>
     public static IntKey KeyBindingOf(KeyAction action) => keyBindings[(int)action];
 
-    private static IntKey Color(string name) => new(name, 0, 0, 8) { OutsideReadsAs = 8 };
+    private static IntKey ColorKey(string name) => new(name, 0, 0, 8) { OutsideReadsAs = 8 };
 
     /// <summary>The player's choices rather than progress: a fresh start keeps them.</summary>
     private static IEnumerable<IntKey> IntSettings => keyBindings.Append(Steering).Append(Resolution).Append(Windowed);
