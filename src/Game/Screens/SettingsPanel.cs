@@ -191,7 +191,7 @@ public sealed class SettingsPanel : Component
         StopListening(idlePrompt);
     }
 
-    // Two lines that fit the keys' line however many actions were put back.
+    // Two lines that fit the keys' line: the actions put back by name where that is short, else how many.
     private static string ClashNotice(IReadOnlyList<KeyAction> restored)
     {
         string back = restored.Count switch
@@ -199,10 +199,15 @@ public sealed class SettingsPanel : Component
             1 => KeyBindings.TitleOf(restored[0]) + " IS BACK ON " + KeyBindings.NameOf(KeyBindings.Of(restored[0])),
             2 => KeyBindings.TitleOf(restored[0]) + " AND " + KeyBindings.TitleOf(restored[1]) + " ARE BACK ON "
                 + KeyBindings.NameOf(KeyBindings.Of(restored[0])) + " AND " + KeyBindings.NameOf(KeyBindings.Of(restored[1])),
-            _ => restored.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ACTIONS ARE BACK ON THEIR OWN KEYS",
+            _ => "",
         };
+        if (back.Length == 0 || back.Length > NoticeLineLength)
+            back = restored.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ACTIONS ARE BACK ON THEIR OWN KEYS";
         return "SAVED KEYS DID TWO THINGS AT ONCE:\n" + back + ".";
     }
+
+    // The longest line of capitals the keys' line holds.
+    private const int NoticeLineLength = 40;
 
     private void ShowVolume()
     {

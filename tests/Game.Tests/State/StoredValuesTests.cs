@@ -240,6 +240,7 @@ public sealed class StoredValuesTests
     [InlineData("Horn=W", "HORN IS BACK ON H.")]
     [InlineData("Throttle=Q Horn=Q", "THROTTLE AND HORN ARE BACK ON W AND H.")]
     [InlineData("Throttle=Q Reverse=Q Camera=Q", "3 ACTIONS ARE BACK ON THEIR OWN KEYS.")]
+    [InlineData("Reverse=Q SteerRight=Q", "2 ACTIONS ARE BACK ON THEIR OWN KEYS.")]   // too long to name them
     public void KeysStoredOnOneKey_GoBackToTheirDefaults_WithANoticeInTheSettings(string stored, string notice)
     {
         var clashing = stored.Split(' ').Select(b => b.Split('=')).Select(b => (Enum.Parse<KeyAction>(b[0]), Enum.Parse<Key>(b[1]))).ToList();
