@@ -34,6 +34,8 @@ public sealed class SettingsPanel : Component
     private static readonly Key[] fixedKeys = { Key.Up, Key.Down, Key.Left, Key.Right, Key.R };
     private const string IdlePrompt = "Click an action, then press its new key.\nEsc, the arrow keys and R are fixed.";
 
+    // What the keys' line says while no key is awaited: the usual hint, or that stored keys were put back.
+    private string idlePrompt = IdlePrompt;
     private KeyAction? listening;
     private long escapeFrame = -1;
     private bool shown;
@@ -51,6 +53,8 @@ public sealed class SettingsPanel : Component
     protected override void OnStart()
     {
         SettingsAtStart.Apply();
+        var restored = KeyBindings.RestoreClashes();
+        if (restored.Count > 0) idlePrompt = ClashNotice(restored);
         Refresh();
     }
 
@@ -71,7 +75,7 @@ public sealed class SettingsPanel : Component
         if (Input.GetKeyDown(Key.Escape))
         {
             escapeFrame = Time.FrameCount;
-            if (listening is not null) StopListening(IdlePrompt);
+            if (listening is not null) StopListening(idlePrompt);
             else CloseSettings();
             return;
         }
@@ -170,8 +174,10 @@ public sealed class SettingsPanel : Component
                 keyPromptText.Text = KeyBindings.NameOf(key) + " IS FIXED: PRESS ANOTHER KEY\nFOR " + KeyBindings.TitleOf(action) + ". Esc cancels.";
     }
 
+    // Once the player has set a key, the notice of keys put back has been read.
     private void StopListening(string prompt)
     {
+        if (prompt != idlePrompt) idlePrompt = IdlePrompt;
         listening = null;
         ShowKeys();
         keyPromptText.Text = prompt;
@@ -182,8 +188,26 @@ public sealed class SettingsPanel : Component
         ShowVolume();
         ShowScreen();
         ShowSteering();
-        StopListening(IdlePrompt);
+        StopListening(idlePrompt);
     }
+
+    // Two lines that fit the keys' line: the actions put back by name where that is short, else how many.
+    private static string ClashNotice(IReadOnlyList<KeyAction> restored)
+    {
+        string back = restored.Count switch
+        {
+            1 => KeyBindings.TitleOf(restored[0]) + " IS BACK ON " + KeyBindings.NameOf(KeyBindings.Of(restored[0])),
+            2 => KeyBindings.TitleOf(restored[0]) + " AND " + KeyBindings.TitleOf(restored[1]) + " ARE BACK ON "
+                + KeyBindings.NameOf(KeyBindings.Of(restored[0])) + " AND " + KeyBindings.NameOf(KeyBindings.Of(restored[1])),
+            _ => "",
+        };
+        if (back.Length == 0 || back.Length > NoticeLineLength)
+            back = restored.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ACTIONS ARE BACK ON THEIR OWN KEYS";
+        return "SAVED KEYS DID TWO THINGS AT ONCE:\n" + back + ".";
+    }
+
+    // The longest line of capitals the keys' line holds.
+    private const int NoticeLineLength = 40;
 
     private void ShowVolume()
     {

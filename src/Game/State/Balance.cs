@@ -69,7 +69,7 @@ public sealed class Balance : Component
 
     internal static void FirstRunSetUp()
     {
-        if (Progress.FirstTimePlay.Value != 0) return;
+        if (Progress.IsSetUp()) return;
         Progress.FreshStart();
         Progress.Balance.Value = 700;
         Progress.TruckFuel.Value = 1.0f;

@@ -1,12 +1,14 @@
 using TruckGame.Platform.Input;
+using TruckGame.Platform.Runtime;
 
 namespace TruckGame.State;
 
 /// <summary>
 /// The player's keyboard controls: one key per action, stored as the key's number under "Key" and the action's
-/// name ("KeyThrottle"); an absent or unusable value reads as the action's default key. Read live from the store,
-/// so a rebind drives at once and a wipe of the store brings the defaults back. Esc, the arrow keys and R are
-/// fixed (the way back, the second set of driving keys, smoothing the dents) and cannot be bound.
+/// name ("KeyThrottle"); an absent or unusable value reads as the action's default key, and so do actions stored on
+/// one key (a store edited by hand): no key does two things. Read live from the store, so a rebind drives at once
+/// and a wipe of the store brings the defaults back. Esc, the arrow keys and R are fixed (the way back, the second
+/// set of driving keys, smoothing the dents) and cannot be bound.
 /// </summary>
 public static class KeyBindings
 {
@@ -23,8 +25,63 @@ public static class KeyBindings
     /// <summary>The key that does <paramref name="action"/> now.</summary>
     public static Key Of(KeyAction action)
     {
-        int stored = Progress.KeyBindingOf(action).Value;
-        return IsBindable((Key)stored) ? (Key)stored : defaults[(int)action];
+        Span<Key> keys = stackalloc Key[ActionCount];
+        Settle(keys);
+        return keys[(int)action];
+    }
+
+    /// <summary>
+    /// Puts actions stored on one key back on their default keys, in the store, and logs each clash: the settings
+    /// panel tells the player. The actions put back, in the panel's order; empty when no key did two things.
+    /// </summary>
+    public static IReadOnlyList<KeyAction> RestoreClashes()
+    {
+        Span<Key> keys = stackalloc Key[ActionCount];
+        Settle(keys);
+        var restored = new List<KeyAction>();
+        for (int i = 0; i < ActionCount; i++)
+        {
+            if (keys[i] == Stored((KeyAction)i)) continue;
+            restored.Add((KeyAction)i);
+            Progress.KeyBindingOf((KeyAction)i).Value = 0;
+        }
+        if (restored.Count > 0)
+            Log.Current.Error("Stored keys did two things at once (" + string.Join(", ", restored.Select(TitleOf))
+                + "); those actions are back on their default keys.");
+        return restored;
+    }
+
+    // Each action's stored key, or its default; then, until no key does two things, every action sharing a key
+    // goes back to its default. The defaults are all different, so each round puts back at least one stored key.
+    private static void Settle(Span<Key> keys)
+    {
+        for (int i = 0; i < ActionCount; i++) keys[i] = Stored((KeyAction)i);
+        Span<bool> shared = stackalloc bool[ActionCount];
+        for (bool settled = false; !settled;)
+        {
+            settled = true;
+            for (int i = 0; i < ActionCount; i++)
+            {
+                shared[i] = false;
+                for (int j = 0; j < ActionCount; j++) shared[i] |= j != i && keys[j] == keys[i];
+            }
+            for (int i = 0; i < ActionCount; i++)
+            {
+                if (!shared[i] || keys[i] == defaults[i]) continue;
+                keys[i] = defaults[i];
+                settled = false;
+            }
+        }
+    }
+
+    // The stored key of one action when it is one a player may bind, else its default (logged once).
+    private static Key Stored(KeyAction action)
+    {
+        var row = Progress.KeyBindingOf(action);
+        int stored = row.Value;
+        if (stored == 0 || IsBindable((Key)stored)) return stored == 0 ? defaults[(int)action] : (Key)stored;
+        if (BadValueLog.IsNew(row.Name, stored)) BadValueLog.Write(row.Name, BadValueLog.Of(stored), "the default key " + NameOf(defaults[(int)action]));
+        return defaults[(int)action];
     }
 
     /// <summary>The action's name as the panel shows it.</summary>

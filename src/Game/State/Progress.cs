@@ -1,3 +1,4 @@
+using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
 using TruckGame.World;
 
@@ -5,42 +6,50 @@ namespace TruckGame.State;
 
 /// <summary>
 /// Every key the game keeps in the preferences store, with its kind, the value an absent key reads as, and the
-/// range the game's own writes keep to. The rest of the game asks these and never spells a key; the names are
-/// what saved stores hold, so they never change.
+/// range the game uses, and what a bad stored value (out of range, not a number, of another kind) reads as, so a
+/// store edited by hand or left by an older build never stops the game. The rest of the game asks these and never
+/// spells a key; the names are what saved stores hold, so they never change.
 /// </summary>
 public static class Progress
 {
-    /// <summary>1 once a first run has set the store up; absent on a new store and after the end of the game.</summary>
+    /// <summary>1 once a first run has set the store up; absent on a new store and after the end of the game. Ask <see cref="IsSetUp"/>.</summary>
     public static readonly IntKey FirstTimePlay = new("FirstTimePlay", 0, 0, 1);
 
     /// <summary>Money in whole dollars; only <see cref="State.Balance"/> writes it.</summary>
     public static readonly IntKey Balance = new("Balance", 0, int.MinValue, int.MaxValue);
 
-    /// <summary>Fuel as a fraction of a full tank, 1 full.</summary>
-    public static readonly FloatKey TruckFuel = new("TruckFuel", 0f, 0f, 1f);
+    /// <summary>Fuel as a fraction of a full tank, 1 full; a level past either end reads as that end, and one that is no number as full.</summary>
+    public static readonly FloatKey TruckFuel = new("TruckFuel", 0f, 0f, 1f) { Clamps = true, NotANumber = 1f };
 
     public static readonly BackKey BackTypeNow = new("BackTypeNow");
     public static readonly FlagKey HasBuyFixed = new("HasBuyFixed");
     public static readonly FlagKey HasBuyDump = new("HasBuyDump");
 
-    /// <summary>The index of the mission reached, shown to the player as one more.</summary>
-    public static readonly IntKey MissionNumbNow = new("MissionNumbNow", 0, 0, MissionTable.Rows.Length - 1);
+    /// <summary>
+    /// The index of the mission reached, shown to the player as one more; past the table the play scene plays (the
+    /// game's own unless a host gave it another), the last mission there is.
+    /// </summary>
+    public static readonly IntKey MissionNumbNow = new("MissionNumbNow", 0, 0, MissionTable.Rows.Length - 1)
+    {
+        Clamps = true,
+        MaxNow = () => (MissionManager.Instance is { } missions ? missions.missionTable.Count : MissionTable.Rows.Length) - 1,
+    };
 
     // A truck starts a scene carrying what these say; nothing in the game writes them.
     public static readonly FlagKey WoodsLoadStatus = new("WoodsLoadStatus");
     public static readonly FlagKey SandLoadStatus = new("SandLoadStatus");
     public static readonly FlagKey ChilliLoadStatus = new("ChilliLoadStatus");
 
-    /// <summary>The steering mode: 0 the left and right buttons, 1 the on-screen wheel, 2 tilt.</summary>
+    /// <summary>The steering mode: 0 the left and right buttons, 1 the on-screen wheel, 2 tilt; any other, the buttons.</summary>
     public static readonly IntKey Steering = new("Steering", 0, 0, 2);
 
-    /// <summary>The screen's height preset: 506, 720 or 1080, and 0 for 1280 × 720; others leave the size alone.</summary>
+    /// <summary>The screen's height preset: 506, 720 or 1080, and 0 for 1280 × 720; others up to 1080 leave the size alone.</summary>
     public static readonly IntKey Resolution = new("Resolution", 0, 0, 1080);
 
     /// <summary>1: the player chose a window rather than full screen; any other value is full screen.</summary>
     public static readonly IntKey Windowed = new("Windowed", 0, 0, 1);
 
-    /// <summary>The master volume of everything the game plays, 0 to 1.</summary>
+    /// <summary>The master volume of everything the game plays, 0 to 1; any other value, or none that is a number, the default.</summary>
     public static readonly FloatKey Volume = new("Volume", 1f, 0f, 1f);
 
     // Older builds also kept "Loaded", the play scene's reload marker; the play scene no longer reloads, and a
@@ -52,15 +61,15 @@ public static class Progress
     /// <summary>Scene openings since the cross-promotion last showed.</summary>
     public static readonly IntKey OpenSceneCountBeforePromotion = new("openSceneCountBeforePromotion", 0, 0, int.MaxValue);
 
+    // A colour past the paint table shows as its last, yellow, as the truck has always painted it.
     private static readonly IntKey[] colors =
     {
-        new("BackColor", 0, 0, 8), new("GlassColor", 0, 0, 8), new("HeadColor", 0, 0, 8), new("RimsColor", 0, 0, 8),
+        ColorKey("BackColor"), ColorKey("GlassColor"), ColorKey("HeadColor"), ColorKey("RimsColor"),
     };
 
     private static readonly IntKey[] originalColors =
     {
-        new("OriginalBackColor", 0, 0, 8), new("OriginalGlassColor", 0, 0, 8),
-        new("OriginalHeadColor", 0, 0, 8), new("OriginalRimsColor", 0, 0, 8),
+        ColorKey("OriginalBackColor"), ColorKey("OriginalGlassColor"), ColorKey("OriginalHeadColor"), ColorKey("OriginalRimsColor"),
     };
 
     // The key's number (the keyboard enumeration's); 0 or absent is the action's default key.
@@ -72,6 +81,28 @@ public static class Progress
         new("KeyRecover", 0, 0, int.MaxValue),
     };
 
+    /// <summary>
+    /// True once a first run has set the store up: "FirstTimePlay" holds a value of any kind, or money or fuel are
+    /// stored (only a set-up store has them), so a first-run marker that cannot be read never wipes a player's
+    /// progress. A marker other than 1, and a missing one beside progress, are logged once.
+    /// </summary>
+    public static bool IsSetUp()
+    {
+        var store = Prefs.Current;
+        if (store.HasKey(FirstTimePlay.Name))
+        {
+            int marker = store.GetInt(FirstTimePlay.Name, -1);
+            long told = marker == -1 && store.GetInt(FirstTimePlay.Name, 0) != -1 ? BadValueLog.OtherKind : marker;
+            if (told != 1 && BadValueLog.IsNew(FirstTimePlay.Name, told))
+                BadValueLog.Write(FirstTimePlay.Name, told == BadValueLog.OtherKind ? BadValueLog.OtherKindText : BadValueLog.Of(marker), "played before");
+            return true;
+        }
+        if (!store.HasKey(Balance.Name) && !store.HasKey(TruckFuel.Name)) return false;
+        if (BadValueLog.IsNew(FirstTimePlay.Name, BadValueLog.Unreadable))
+            Log.Current.Error("The stored \"FirstTimePlay\" cannot be read, but money or fuel are stored: the progress is kept as played before.");
+        return true;
+    }
+
     /// <summary>The colour index a part shows (0 to 8, the paint table's).</summary>
     public static IntKey ColorOf(PaintPart part) => colors[(int)part];
 
@@ -80,6 +111,8 @@ public static class Progress
 
     /// <summary>The key bound to an action.</summary>
     public static IntKey KeyBindingOf(KeyAction action) => keyBindings[(int)action];
+
+    private static IntKey ColorKey(string name) => new(name, 0, 0, 8) { OutsideReadsAs = 8 };
 
     /// <summary>The player's choices rather than progress: a fresh start keeps them.</summary>
     private static IEnumerable<IntKey> IntSettings => keyBindings.Append(Steering).Append(Resolution).Append(Windowed);

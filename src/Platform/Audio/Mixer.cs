@@ -3,7 +3,9 @@ namespace TruckGame.Platform.Audio;
 /// <summary>
 /// Mixes voices into interleaved stereo float frames at the output rate, resampling each clip by linear
 /// interpolation at its pitch. The main thread sets voices; the audio thread calls <see cref="Mix"/>; one lock
-/// guards both, held only for the copy of a few fields or for one buffer's mix. Allocation-free.
+/// guards both, held only for the copy of a few fields or for one buffer's mix. Allocation-free. A gain that is not a
+/// finite number (a NaN volume) plays as silence and a pitch that is not one as recorded, so the device only ever
+/// gets samples within -1..1.
 /// </summary>
 internal sealed class Mixer
 {
@@ -86,8 +88,9 @@ internal sealed class Mixer
         }
         for (int i = 0; i < stereo.Length; i++)
         {
+            // A clip holding NaN would otherwise reach the device, which plays it at full scale.
             float s = stereo[i];
-            stereo[i] = s > 1f ? 1f : s < -1f ? -1f : s;
+            stereo[i] = s > 1f ? 1f : s < -1f ? -1f : float.IsNaN(s) ? 0f : s;
         }
     }
 
@@ -106,9 +109,9 @@ internal sealed class Mixer
 
     private static void Apply(Voice v, in VoiceSettings s)
     {
-        v.Pitch = s.Pitch;
-        v.TargetLeft = s.GainLeft;
-        v.TargetRight = s.GainRight;
+        v.Pitch = float.IsFinite(s.Pitch) ? s.Pitch : 1f;
+        v.TargetLeft = float.IsFinite(s.GainLeft) ? s.GainLeft : 0f;
+        v.TargetRight = float.IsFinite(s.GainRight) ? s.GainRight : 0f;
         v.Loop = s.Loop;
     }
 

@@ -28,7 +28,7 @@ public sealed class DriverControlsTests : IDisposable
     [InlineData(0, true, false, false, false)]
     [InlineData(1, false, true, true, false)]
     [InlineData(2, false, false, false, true)]
-    [InlineData(7, false, false, false, true)]  // any other stored value steers by tilt
+    [InlineData(7, true, false, false, false)]  // any other stored value steers by the buttons
     public void SteeringMode_ShowsItsControls(int mode, bool buttons, bool wheel, bool useWheel, bool useTilt)
     {
         var (controls, _) = Enter(mode);

@@ -60,6 +60,48 @@ public sealed class MixerTests
         for (int f = 1; f < 480; f++) Assert.True(MathF.Abs(glide[f * 2] - glide[(f - 1) * 2]) <= maxStep);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void AGainThatIsNoFiniteNumber_PlaysSilent_AndTheOtherVoicesAsTheyAre(float gain)
+    {
+        var mixer = new Mixer(4, Rate);
+        mixer.Start(0, AudioFixture.Tone("t", 200f, 1f), new VoiceSettings(1f, 0.4f, 0.4f, Loop: true));
+        mixer.Start(1, AudioFixture.Tone("bad", 300f, 1f), new VoiceSettings(1f, gain, gain, Loop: true));
+        var started = Render(mixer, 4800);
+        mixer.Start(2, AudioFixture.Tone("later", 300f, 1f), new VoiceSettings(1f, 0.4f, 0.4f, Loop: true));
+        mixer.Set(2, new VoiceSettings(1f, gain, 0.4f, Loop: true));
+        var set = Render(mixer, 4800);
+
+        Assert.All(started, s => Assert.True(float.IsFinite(s)));
+        Assert.All(set, s => Assert.True(float.IsFinite(s)));
+        // Only the good voice is heard: its 200 Hz at 0.2, not full scale.
+        Assert.Equal(0.2f, Peak(started, 0, 4800), 2);
+        Assert.InRange(RisingZeroCrossings(started, 0), 19, 21);
+        // The later voice's left gain glides to silence within a buffer; its right keeps playing.
+        Assert.Equal(0.2f, Peak(set, 480, 4800), 2);
+        float right = 0f;
+        for (int f = 480; f < 4800; f++) right = MathF.Max(right, MathF.Abs(set[f * 2 + 1]));
+        Assert.True(right > 0.3f, $"right channel peak {right}");
+    }
+
+    [Fact]
+    public void APitchThatIsNoNumber_PlaysAsRecorded_AndSamplesThatAreNoNumber_AsSilence()
+    {
+        var mixer = new Mixer(4, Rate);
+        mixer.Start(0, AudioFixture.Tone("t", 200f, 1f), new VoiceSettings(float.NaN, 1f, 1f, Loop: true));
+        var samples = new float[4800];
+        samples.AsSpan(0, 2400).Fill(float.NaN);
+        mixer.Start(1, new AudioClip("broken", samples, Rate), new VoiceSettings(1f, 1f, 1f, Loop: false));
+
+        var output = Render(mixer, Rate);
+
+        Assert.All(output, s => Assert.True(float.IsFinite(s)));
+        Assert.Equal(0f, Peak(output, 0, 2400));
+        Assert.InRange(RisingZeroCrossings(output, 4800), 179, 181);
+    }
+
     [Fact]
     public void OneShot_FallsSilentAtItsEnd()
     {
