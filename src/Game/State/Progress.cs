@@ -82,24 +82,17 @@ public static class Progress
     };
 
     /// <summary>
-    /// True once a first run has set the store up: "FirstTimePlay" holds a value of any kind, or money or fuel are
-    /// stored (only a set-up store has them), so a first-run marker that cannot be read never wipes a player's
-    /// progress. A marker other than 1, and a missing one beside progress, are logged once.
+    /// True once a first run has set the store up: "FirstTimePlay" holds a value of any kind, even one this game
+    /// cannot read, so only a store without the marker is wiped for a first run. A marker other than 1 is logged once.
     /// </summary>
     public static bool IsSetUp()
     {
         var store = Prefs.Current;
-        if (store.HasKey(FirstTimePlay.Name))
-        {
-            int marker = store.GetInt(FirstTimePlay.Name, -1);
-            long told = marker == -1 && store.GetInt(FirstTimePlay.Name, 0) != -1 ? BadValueLog.OtherKind : marker;
-            if (told != 1 && BadValueLog.IsNew(FirstTimePlay.Name, told))
-                BadValueLog.Write(FirstTimePlay.Name, told == BadValueLog.OtherKind ? BadValueLog.OtherKindText : BadValueLog.Of(marker), "played before");
-            return true;
-        }
-        if (!store.HasKey(Balance.Name) && !store.HasKey(TruckFuel.Name)) return false;
-        if (BadValueLog.IsNew(FirstTimePlay.Name, BadValueLog.Unreadable))
-            Log.Current.Error("The stored \"FirstTimePlay\" cannot be read, but money or fuel are stored: the progress is kept as played before.");
+        if (!store.HasKey(FirstTimePlay.Name)) return false;
+        int marker = store.GetInt(FirstTimePlay.Name, -1);
+        long told = marker == -1 && store.GetInt(FirstTimePlay.Name, 0) != -1 ? BadValueLog.OtherKind : marker;
+        if (told != 1 && BadValueLog.IsNew(FirstTimePlay.Name, told))
+            BadValueLog.Write(FirstTimePlay.Name, told == BadValueLog.OtherKind ? BadValueLog.OtherKindText : BadValueLog.Of(marker), "played before");
         return true;
     }
 

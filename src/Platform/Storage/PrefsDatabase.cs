@@ -243,19 +243,17 @@ internal sealed class PrefsDatabase : IDisposable
             var entry = new PrefEntry(reader.GetString(0));
             long kind = reader.GetInt64(1);
             string storage = reader.GetString(3);
-            if (kind is (long)PrefKind.Int or (long)PrefKind.Float && storage == "integer")
+            if (kind is (long)PrefKind.Int or (long)PrefKind.Float && storage == "integer" && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue)
             {
-                long number = reader.GetInt64(2);
-                if (number is < int.MinValue or > int.MaxValue) continue;
                 entry.Kind = (PrefKind)kind;
-                entry.Number = (int)number;
+                entry.Number = (int)reader.GetInt64(2);
             }
             else if (kind == (long)PrefKind.String && storage == "text")
             {
                 entry.Kind = PrefKind.String;
                 entry.Text = reader.GetString(2);
             }
-            else continue; // a row no version of the game writes: it reads as absent
+            else entry.Kind = PrefKind.Unreadable;
             into[entry.Key] = entry;
         }
     }

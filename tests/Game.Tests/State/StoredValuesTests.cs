@@ -101,19 +101,24 @@ public sealed class StoredValuesTests
     }
 
     [Theory]
-    [InlineData(false, false, "False")]   // a new player
-    [InlineData(true, false, "True")]    // a marker too large for the store to read, beside the money of a set-up store
-    [InlineData(false, true, "True")]
-    public void AFirstRunMarkerTheStoreCannotRead_BesideProgress_CountsAsPlayedBefore(bool wideMarker, bool moneyOfAnotherKind, string setUp)
+    [InlineData("no marker", "False")]   // a new player
+    [InlineData("a number too wide for an int", "True")]
+    [InlineData("a real number", "True")]
+    [InlineData("a kind no version writes", "True")]
+    public void AFirstRunMarkerTheStoreCannotRead_CountsAsPlayedBefore_AndKeepsTheMoney(string marker, string setUp)
     {
-        using var store = new SavedStore();
-        if (wideMarker) store.WithRow(Progress.FirstTimePlay.Name, 1, 1L << 40).WithRow(Progress.Balance.Name, 1, 4321);
-        if (moneyOfAnotherKind) store.With(p => p.SetString(Progress.Balance.Name, "4321"));
+        using var store = new SavedStore().WithRow(Progress.Balance.Name, 1, 4321);
+        if (marker == "a number too wide for an int") store.WithRow(Progress.FirstTimePlay.Name, 1, 1L << 40);
+        if (marker == "a real number") store.WithRow(Progress.FirstTimePlay.Name, 2, 1.0);
+        if (marker == "a kind no version writes") store.WithRow(Progress.FirstTimePlay.Name, 7, 1);
         using var game = store.Open();
 
-        Assert.False(game.Prefs.HasKey(Progress.FirstTimePlay.Name));
         Assert.Equal(setUp, Progress.IsSetUp().ToString());
         Assert.Equal(setUp == "True" ? 1 : 0, LinesAbout(game, Progress.FirstTimePlay.Name));
+        game.LoadScene(TruckGame.Scenes.GameScenes.Play);
+        game.Step();
+        // A first run starts the player on $700; a store that has been played keeps its money.
+        Assert.Equal(setUp == "True" ? 4321 : 700, Progress.Balance.Value);
     }
 
     [Theory]
