@@ -1,0 +1,106 @@
+using System.Numerics;
+using TruckGame.Cameras;
+using TruckGame.Platform.Physics;
+using TruckGame.Platform.Rendering;
+using TruckGame.Platform.Runtime;
+
+namespace TruckGame.Game.Tests.Cameras;
+
+/// <summary>The chase camera's clear line to the truck on the map: a solid between pulls it in, a thin prop fades.</summary>
+public sealed class ClearViewTests
+{
+    private static (Vector3 Focus, Vector3 Camera) Line(Play play)
+    {
+        var view = Camera.Main!.Transform;
+        return (play.Body.Position + new Vector3(0f, 2f, 0f), view.Position);
+    }
+
+    // A slab across the line at a fraction of the way from the truck to the camera, facing along it.
+    private static SceneObject Across(Play play, string name, string tag, float along, Vector3 size)
+    {
+        var (focus, camera) = Line(play);
+        var o = play.Game.ActiveScene!.CreateObject(name);
+        o.Tag = tag;
+        o.Transform.Position = Vector3.Lerp(focus, camera, along);
+        o.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(camera - focus), Vector3.UnitY);
+        o.AddComponent<BoxCollider>().Size = size;
+        return o;
+    }
+
+    [Fact]
+    public void ASolidBetween_PullsTheChaseCameraInFrontOfItSmoothly_AndItBacksOutGentlyOnceItIsGone()
+    {
+        using var play = Play.OnTheMap();
+        var game = play.Game;
+        game.RunSeconds(6f);
+        var clear = Camera.Main!.SceneObject.GetComponent<ClearView>()!;
+        var (focus, camera) = Line(play);
+        float full = Vector3.Distance(focus, camera);
+        Assert.False(clear.Blocked, "the line from the start is already blocked");
+        Assert.Equal(full, clear.Distance, 2);
+
+        var wall = Across(play, "Wall", "Building", 0.6f, new Vector3(8f, 8f, 0.4f));
+        float wallAt = full * 0.6f - 0.2f;
+        float last = Vector3.Distance(focus, Camera.Main.Transform.Position);
+        float biggestStep = 0f;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            game.Step();
+            float now = Vector3.Distance(focus, Camera.Main.Transform.Position);
+            biggestStep = MathF.Max(biggestStep, last - now);
+            last = now;
+        }
+        Assert.True(clear.Blocked);
+        Assert.InRange(last, 1.5f, wallAt - 0.45f);
+        // In, over a few frames: no single frame covers most of the way.
+        Assert.True(biggestStep < (full - last) * 0.5f, $"the camera jumped {biggestStep:F2} m in one frame of {full - last:F2} m");
+
+        // The follow keeps easing from its own place: the height it wants is not pulled down with the camera.
+        game.Step(120);
+        Assert.InRange(last = Vector3.Distance(focus, Camera.Main.Transform.Position), 1.5f, wallAt - 0.45f);
+
+        wall.SetActive(false);
+        game.RunSeconds(0.25f);
+        float backing = Vector3.Distance(focus, Camera.Main.Transform.Position);
+        Assert.InRange(backing, last + 0.05f, full - 2f);
+        game.RunSeconds(6f);
+        Assert.False(clear.Blocked);
+        Assert.Equal(full, Vector3.Distance(focus, Camera.Main.Transform.Position), 1);
+        Assert.Equal(camera.Y, Camera.Main.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void ATreeBetween_LeavesTheCameraWhereItIs_AndItsCrownFadesOverAFewFrames_ThenComesBack()
+    {
+        using var play = Play.OnTheMap();
+        var game = play.Game;
+        game.RunSeconds(6f);
+        var view = Camera.Main!.Transform;
+        var (focus, camera) = Line(play);
+        // A trunk the camera looks past, and a crown round the line that only draws.
+        Across(play, "RoundTree", "Tree", 0.5f, new Vector3(0.5f, 0.5f, 0.5f));
+        var crown = play.Game.ActiveScene!.CreateObject("Crown");
+        crown.Transform.Position = Vector3.Lerp(focus, camera, 0.5f);
+        var box = new TruckGame.Content.MeshBuilder();
+        box.AddBox(Vector3.Zero, new Vector3(3f), Color.White);
+        crown.AddComponent<MeshFilter>().SharedMesh = box.ToMesh();
+        var drawn = crown.AddComponent<Renderer>();
+        var fade = game.Find<SightFade>()!;
+        fade.props = [.. fade.props, drawn];
+
+        game.Step();
+        Assert.True(Vector3.Distance(camera, view.Position) < 0.01f, $"the camera moved from {camera} to {view.Position}");
+        Assert.InRange(drawn.Opacity, fade.fadedOpacity + 0.1f, 0.999f);
+        game.Step(20);
+        Assert.True(Vector3.Distance(camera, view.Position) < 0.01f, $"the camera moved from {camera} to {view.Position}");
+        Assert.False(view.SceneObject.GetComponent<ClearView>()!.Blocked);
+        Assert.Equal(fade.fadedOpacity, drawn.Opacity);
+
+        // The truck towed away: the crown is off the line and comes back, again over a few frames.
+        play.Body.Position += new Vector3(0f, 0f, 40f);
+        game.Step(2);
+        Assert.InRange(drawn.Opacity, fade.fadedOpacity + 0.01f, 0.999f);
+        game.Step(30);
+        Assert.Equal(1f, drawn.Opacity);
+    }
+}
