@@ -103,4 +103,36 @@ public sealed class ClearViewTests
         game.Step(30);
         Assert.Equal(1f, drawn.Opacity);
     }
+    // What the clear line costs each frame: one sweep that ends at a wall, and one pass over the map's thin props.
+    [Fact]
+    public void TheClearLine_MakesNoGarbage_ACastAndAFadeAFrame()
+    {
+        using var play = Play.OnTheMap();
+        var game = play.Game;
+        game.RunSeconds(2f);
+        Across(play, "Wall", "Building", 0.6f, new Vector3(8f, 8f, 0.4f));
+        var (focus, camera) = Line(play);
+        var physics = game.ActiveScene!.Physics;
+        var fade = game.Find<SightFade>()!;
+        Assert.NotEmpty(fade.props);
+        var body = play.Body;
+        Func<Collider, bool> passTruck = c => c.AttachedRigidBody == body;
+        Assert.True(physics.SphereCast(focus, 0.5f, camera - focus, 20f, out var hit, passTruck));
+        Assert.Equal("Wall", hit.Collider.SceneObject.Name);
+        fade.Ease(focus, camera, 0.5f, 1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) physics.SphereCast(focus, 0.5f, camera - focus, 20f, out hit, passTruck);
+        long sweeps = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(sweeps == 0, $"{sweeps} bytes in 600 sweeps");
+
+        // Whole frames with the chase camera pulled in front of the wall, its cast and its fade included.
+        game.Step(120);
+        Assert.True(Camera.Main!.SceneObject.GetComponent<ClearView>()!.Blocked);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(300);
+        long frames = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The scene's own texts may change once in a while; a cost per frame would show as hundreds of bytes at least.
+        Assert.True(frames < 300, $"{frames} bytes in 300 frames");
+    }
 }
