@@ -135,4 +135,29 @@ public sealed class ClearViewTests
         // The scene's own texts may change once in a while; a cost per frame would show as hundreds of bytes at least.
         Assert.True(frames < 300, $"{frames} bytes in 300 frames");
     }
+    // Towed under the gas station's canopy, with the chase camera left on any side: it never stands in or over the canopy.
+    [Fact]
+    public void TowedToTheGasStation_TheChaseCameraStaysUnderTheCanopy_FromEverySide()
+    {
+        using var play = Play.OnTheMap();
+        var game = play.Game;
+        game.RunSeconds(1f);
+        TruckGame.World.TowingManager.Instance.TowToLocation(1);
+        game.RunSeconds(3f);
+        var station = TruckGame.Scenes.MapBuilder.Layout.Place(TruckGame.Content.PlaceKind.GasStation);
+        var view = Camera.Main!.Transform;
+        var clear = view.SceneObject.GetComponent<ClearView>()!;
+        int blocked = 0;
+        foreach (float turn in new[] { 0f, 90f, 180f, 270f })
+        {
+            view.Rotation = Transform.Euler(0f, play.Body.Transform.EulerAngles.Y + turn, 0f);
+            game.Step(60);
+            if (clear.Blocked) blocked++;
+            // The canopy's slab, in the station's frame: 14 m × 10 m round (0, 1), from 5 m up.
+            var local = Vector3.Transform(view.Position - station.Position, Quaternion.Conjugate(station.Rotation));
+            bool over = MathF.Abs(local.X) < 7.5f && MathF.Abs(local.Z - 1f) < 5.5f;
+            Assert.False(over && local.Y > 4.9f, $"turned {turn}°, the camera stands at {local} in the station's frame: in or over the canopy");
+        }
+        Assert.True(blocked > 0, "from no side did the canopy stand between");
+    }
 }
