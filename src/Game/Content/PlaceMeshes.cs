@@ -113,8 +113,10 @@ public static class PlaceMeshes
     {
         const float canopyZ = 1f;
         var m = b.Mesh;
-        // The canopy is high enough to drive under: only its pillars, the pumps and the kiosk stop a truck.
+        // The canopy is high enough to drive under: only its pillars, the pumps and the kiosk stop a truck. Its slab is
+        // solid too, above any truck, so a view camera stays under it rather than looking at its top.
         m.AddBox(new Vector3(0f, 5.25f, canopyZ), new Vector3(14f, 0.5f, 10f), Palette.SignWhite);
+        b.AddSolid(new Vector3(0f, 5.25f, canopyZ), new Vector3(14f, 0.5f, 10f));
         m.AddBox(new Vector3(0f, 5.25f, canopyZ), new Vector3(14.1f, 0.25f, 10.1f), Palette.SignRed);
         foreach (float x in stackalloc[] { -6f, 6f })
             foreach (float z in stackalloc[] { canopyZ - 4f, canopyZ + 4f })
@@ -135,6 +137,8 @@ public static class PlaceMeshes
         b.SolidBox(new Vector3(0f, 1.5f, z), new Vector3(6f, 3f, 5f), walls);
         var m = b.Mesh;
         m.AddGableRoof(new Vector3(0f, 3f, z), 6f, 5f, 1.8f, 0.4f, roof, walls);
+        // The roof is as solid as the walls: a view camera comes in front of it, never inside it.
+        b.AddSolid(new Vector3(0f, 3f + 0.9f, z), new Vector3(6f, 1.8f, 5f));
         m.AddBox(new Vector3(0f, 1f, z + 2.52f), new Vector3(1f, 2f, 0.04f), Palette.Door);
         m.AddBox(new Vector3(1.9f, 1.8f, z + 2.52f), new Vector3(0.9f, 0.7f, 0.04f), Palette.Lamp);
     }
@@ -146,6 +150,7 @@ public static class PlaceMeshes
         b.SolidBox(new Vector3(0f, height * 0.5f, z), new Vector3(width, height, depth), walls);
         var m = b.Mesh;
         m.AddGableRoof(new Vector3(0f, height, z), width, depth, 2.5f, 0.3f, roof, walls);
+        b.AddSolid(new Vector3(0f, height + 1.25f, z), new Vector3(width, 2.5f, depth));
         m.AddBox(new Vector3(-width * 0.2f, 2.5f, z + depth * 0.5f + 0.03f), new Vector3(6f, 5f, 0.06f), Palette.Door);
         for (int i = 0; i < chimneys; i++)
             m.AddCylinder(new Vector3(width * 0.3f - i * 3.5f, 0f, z - depth * 0.3f), new Vector3(0f, height + 8f, 0f), 0.9f, 10, Palette.Brick, Palette.Frame);
@@ -157,6 +162,7 @@ public static class PlaceMeshes
         b.SolidBox(new Vector3(-8f, 2.5f, z), new Vector3(12f, 5f, 8f), Palette.Concrete);
         var m = b.Mesh;
         m.AddBox(new Vector3(-8f, 5.15f, z), new Vector3(12.4f, 0.3f, 8.4f), Palette.Orange);
+        b.AddSolid(new Vector3(-8f, 5.15f, z), new Vector3(12.4f, 0.3f, 8.4f));
         foreach (float x in stackalloc[] { 5f, 11f })
         {
             m.AddCylinder(new Vector3(x, 3f, z), new Vector3(0f, 10f, 0f), 2.4f, 12, Palette.Metal, Palette.Metal);

@@ -36,15 +36,19 @@ internal static class PlayCameras
         var layout = MapBuilder.Layout;
         float top = mapTop.Value;
 
-        var main = ChaseCamera(scene, truck);
+        var fade = SightFade(scene);
+        var main = ChaseCamera(scene, truck, fade);
         var high = ViewCamera(scene, "highCamera", truck.TransformPoint(new Vector3(0f, 14f, -24f)), truck.Position);
         Mount(high, truck, new Vector3(0f, 14f, -24f), new Vector3(0f, 1.5f, 6f), headingSharpness: 1.5f);
+        KeepClear(high, truck, fade);
         var bonnet = ViewCamera(scene, "bonnetCamera", truck.TransformPoint(new Vector3(0f, 3.2f, 3.2f)), truck.TransformPoint(new Vector3(0f, 2f, 30f)));
         bonnet.GetComponent<Camera>()!.FieldOfView = 65f;
         bonnet.GetComponent<Camera>()!.Near = 0.1f;
         Mount(bonnet, truck, new Vector3(0f, 3.25f, 3.3f), new Vector3(0f, 2.1f, 30f));
+        KeepClear(bonnet, truck, fade);
         var side = ViewCamera(scene, "sideCamera", truck.TransformPoint(new Vector3(-11f, 3.2f, 3f)), truck.Position);
         Mount(side, truck, new Vector3(-11f, 3.2f, 3f), new Vector3(0f, 1.4f, 0.5f));
+        KeepClear(side, truck, fade);
         // A drag on the screen swings this one round the truck (the touch look feeds the rig).
         var orbit = ViewCamera(scene, "orbitCamera", truck.TransformPoint(new Vector3(0f, 8f, -16f)), truck.Position);
         var rig = orbit.AddComponent<OrbitCameraRig>();
@@ -57,11 +61,13 @@ internal static class PlayCameras
         rig.MaxPitch = 75f;
         rig.YawSpeed = 0.35f;
         rig.PitchSpeed = 0.25f;
+        KeepClear(orbit, truck, fade);
 
         var cinematic = ViewCamera(scene, "cinematicCamera", truck.TransformPoint(new Vector3(10f, 6f, 10f)), truck.Position);
         var fly = cinematic.AddComponent<CinematicOrbit>();
         fly.target = truck;
         fly.groundAt = layout.HeightAt;
+        KeepClear(cinematic, truck, fade);
 
         var switcher = scene.CreateObject("CameraSwitch").AddComponent<CameraSwitch>();
         switcher.cameras = new[] { main, high, bonnet, side, orbit };
@@ -85,6 +91,29 @@ internal static class PlayCameras
         camera.CullingMask = ViewCameraMask;
         o.SetActive(false);
         return o;
+    }
+
+    /// <summary>The view keeps a clear line to the truck; on the chase camera it goes before the rig, elsewhere after it.</summary>
+    public static ClearView KeepClear(SceneObject camera, Transform truck, SightFade? fade)
+    {
+        var clear = camera.AddComponent<ClearView>();
+        clear.target = truck;
+        clear.fade = fade;
+        return clear;
+    }
+
+    // The map's trees, street lights, fence posts and signs: a view looks through them rather than around them.
+    private static SightFade SightFade(Scene scene)
+    {
+        var thin = new List<Renderer>();
+        foreach (var o in scene.Objects)
+        {
+            bool prop = o.Name is nameof(PropKind.PineTree) or nameof(PropKind.RoundTree) or nameof(PropKind.StreetLight) or nameof(PropKind.FencePost);
+            if ((prop || o.Tag == "Sign") && o.GetComponent<Renderer>() is { } r) thin.Add(r);
+        }
+        var fade = scene.CreateObject("SightFade").AddComponent<SightFade>();
+        fade.props = thin.ToArray();
+        return fade;
     }
 
     private static void Mount(SceneObject camera, Transform truck, Vector3 offset, Vector3 lookAt, float headingSharpness = 10f)
@@ -202,7 +231,7 @@ internal static class PlayCameras
         return top + 20f;
     }
 
-    private static SceneObject ChaseCamera(Scene scene, Transform truck)
+    private static SceneObject ChaseCamera(Scene scene, Transform truck, SightFade fade)
     {
         var o = scene.CreateObject("Main Camera");
         o.Tag = Camera.MainCameraTag;
@@ -212,6 +241,8 @@ internal static class PlayCameras
         camera.FieldOfView = 55f;
         camera.Far = 540f; // just past the end of the fog: farther scenery would draw as fog colour anyway
         camera.CullingMask = ViewCameraMask;
+        // Before the follow: the follow eases from its own place, which the clear line puts back first.
+        KeepClear(o, truck, fade);
         var follow = o.AddComponent<SmoothFollow>();
         follow.followEnabled = true;
         follow.distance = 12f;

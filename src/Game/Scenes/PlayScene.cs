@@ -45,6 +45,10 @@ internal static class PlayScene
         // The orbiting rigs read their look input through the touch look it installs.
         scene.CreateObject("TouchField").AddComponent<Truck.TouchField>();
         Wallet(scene, canvas, hud, map);
+        // The shops' own views keep the truck in sight as the road's views do.
+        var fade = scene.FindComponent<Cameras.SightFade>();
+        PlayCameras.KeepClear(scene.FindComponent<Shops.BackShop>()!.backShopCamera, truck.Root.Transform, fade);
+        PlayCameras.KeepClear(scene.FindComponent<Shops.PaintShop>()!.paintShopCamera, truck.Root.Transform, fade);
         Stations(scene, map, truck);
         PhotoModeBuilder.Build(scene, canvas, truck.Root.Transform, map.Layout);
         // Built last so it is drawn over every screen: a tow that ends in a zone opens its screen under it.

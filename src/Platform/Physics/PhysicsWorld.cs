@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using TruckGame.Platform.Runtime;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
@@ -35,6 +36,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PendingContact> pendingContacts = new();
     private readonly List<(RigidBody Body, Collider Zone)> zoneEntries = new();
     private readonly Collision collision = new();
+    private readonly DynamicTree.SweepCastFilterPre sweepFilter;
+    private Func<Collider, bool>? sweepIgnore;
     private bool dirty = true;
     private bool stepping;
     private bool disposed;
@@ -50,6 +53,7 @@ public sealed class PhysicsWorld : IDisposable
             SolverIterations = (6, 4),
         };
         gravity = world.Gravity.ToV();
+        sweepFilter = proxy => proxy is RigidBodyShape shape && ColliderOf(shape) is { } c && (sweepIgnore is null || !sweepIgnore(c));
     }
 
     internal Scene Scene { get; }
@@ -82,6 +86,44 @@ public sealed class PhysicsWorld : IDisposable
         hit = new RaycastHit { Point = origin + d * lambda, Normal = n.ToV(), Distance = lambda, Collider = c };
         return true;
     }
+
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> metres from <paramref name="origin"/> (world, metres) along
+    /// <paramref name="direction"/> (world; need not be unit length) up to <paramref name="maxDistance"/> metres and gives
+    /// the first collider it touches; <see cref="RaycastHit.Distance"/> is how far the centre travelled, 0 when the sphere
+    /// starts touching it. Colliders for which <paramref name="ignore"/> returns true are passed through (keep the
+    /// delegate in a field: a new one each call allocates). Zones and hidden colliders are never hit; static meshes are
+    /// hit from either side. Any main-thread hook may call it.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit, Func<Collider, bool>? ignore = null)
+    {
+        hit = default;
+        if (disposed || direction.LengthSquared() < 1e-12f || maxDistance <= 0f || radius <= 0f) return false;
+        if (!stepping) Sync();
+        Vector3 d = Vector3.Normalize(direction);
+        var o = origin.ToJ();
+        var dj = d.ToJ();
+        sweepIgnore = ignore;
+        bool found;
+        IDynamicTreeProxy? proxy;
+        JVector pointB, normal;
+        float lambda;
+        try { found = world.DynamicTree.SweepCastSphere(radius, o, dj, maxDistance, sweepFilter, null, out proxy, out _, out pointB, out normal, out lambda); }
+        finally { sweepIgnore = null; }
+        if (!found || proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } c) return false;
+        // The library's normal points along the sweep; ours faces back towards where the sphere came from.
+        Vector3 n = normal.ToV();
+        if (Vector3.Dot(n, d) > 0f) n = -n;
+        hit = new RaycastHit { Point = pointB.ToV(), Normal = n, Distance = lambda, Collider = c };
+        return true;
+    }
+
+    private static Collider? ColliderOf(RigidBodyShape shape) => shape.RigidBody.Tag switch
+    {
+        Collider sc => sc,
+        RigidBody rb => rb.FindCollider(shape),
+        _ => null,
+    };
 
     internal void MarkDirty() => dirty = true;
 

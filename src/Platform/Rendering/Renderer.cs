@@ -75,6 +75,13 @@ public sealed class Renderer : Component, IDestroyable
     /// </summary>
     public int Layer { get; set; }
 
+    /// <summary>
+    /// How much of the object shows, 0..1 (1: solid, the default): below 1 every part is drawn see-through with its
+    /// colour's alpha scaled by it. Scenery merged or instanced at the first frame leaves its batch the first time it
+    /// drops below 1 and is drawn on its own from then on. Any main-thread hook may set it.
+    /// </summary>
+    public float Opacity { get; set; } = 1f;
+
     /// <summary>Scenery that never moves: merged with its neighbours at the scene's first frame. Set it while building the scene.</summary>
     public bool IsStatic { get; set; }
 

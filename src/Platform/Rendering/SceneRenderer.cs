@@ -324,10 +324,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Intersects(r.Bounds)) { Stats.Culled++; continue; }
             var gpu = meshes.Get(mesh);
             var world = Matrix4x4.Transpose(r.Transform.WorldMatrix);
+            bool fading = r.Opacity < 1f;
             for (int p = 0; p < gpu.Parts.Length; p++)
             {
                 var c = r.MaterialFor(gpu.PartSubMesh[p]).Color;
-                if (c.A < 0.999f) { seeThrough.Add((r, p)); continue; }
+                if (fading || c.A < 0.999f) { seeThrough.Add((r, p)); continue; }
                 SetColor(ref litMaterial, c);
                 SetEmission(r.MaterialFor(gpu.PartSubMesh[p]).Emission);
                 DrawMesh(gpu.Parts[p], litMaterial, world);
@@ -342,7 +343,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var gpu = meshes.Get(r.Mesh!);
             var m = r.MaterialFor(gpu.PartSubMesh[p]);
-            SetColor(ref litMaterial, m.Color);
+            var c = m.Color;
+            SetColor(ref litMaterial, r.Opacity < 1f ? c.WithAlpha(c.A * Math.Clamp(r.Opacity, 0f, 1f)) : c);
             SetEmission(m.Emission);
             DrawMesh(gpu.Parts[p], litMaterial, Matrix4x4.Transpose(r.Transform.WorldMatrix));
             Stats.DrawCalls++;

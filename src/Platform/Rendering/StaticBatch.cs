@@ -113,7 +113,7 @@ internal sealed class StaticBatch
         return batch;
     }
 
-    /// <summary>Takes out of the batch every member that moved, hid, was destroyed or changed colour or mesh. Returns true when a square needs merging again.</summary>
+    /// <summary>Takes out of the batch every member that moved, hid, was destroyed, faded or changed colour or mesh. Returns true when a square needs merging again.</summary>
     public bool CheckChanges()
     {
         bool any = false;
@@ -122,7 +122,7 @@ internal sealed class StaticBatch
             var e = Entries[i];
             if (e.Demoted) continue;
             var r = e.Renderer;
-            if (r.IsActiveAndEnabled && !r.Destroyed && r.Transform.Version == e.TransformVersion &&
+            if (r.IsActiveAndEnabled && !r.Destroyed && r.Opacity >= 1f && r.Transform.Version == e.TransformVersion &&
                 r.Mesh == e.Mesh && e.Mesh.Version == e.MeshVersion && Signature(r) == e.MaterialSignature)
                 continue;
             e.Demoted = true;

@@ -63,6 +63,54 @@ public sealed class PhysicsWorldTests
         Assert.Equal("Block", hit.Collider.SceneObject.Name);
     }
 
+    // A sphere swept from inside a moving body, past what it is told to ignore, stops short of a wall by its radius.
+    [Fact]
+    public void SphereCast_StopsItsCentreARadiusShortOfTheFirstSolid_PassingIgnoredCollidersAndZones()
+    {
+        var mesh = PhysicsScene.Grid(100f, 10);
+        using var s = new PhysicsScene(scene =>
+        {
+            AddGround(scene, mesh);
+            AddBox(scene, "Truck", new Vector3(0, 5, 0), size: 2f).IsKinematic = true;
+            var post = scene.CreateObject("Post");
+            post.Transform.Position = new Vector3(4, 5, 0);
+            post.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 4f, 0.3f);
+            var zone = scene.CreateObject("Zone");
+            zone.Transform.Position = new Vector3(6, 5, 0);
+            var box = zone.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(1f);
+            var wall = scene.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(10.5f, 5, 0);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(1f, 6f, 6f);
+        });
+        var truck = s.Host.Find<RigidBody>()!;
+        Func<Collider, bool> passThrough = c => c.AttachedRigidBody == truck || c.SceneObject.Name == "Post";
+
+        Assert.True(s.World.SphereCast(new Vector3(0, 5, 0), 0.5f, Vector3.UnitX * 3f, 30f, out var hit, passThrough));
+        Assert.Equal("Wall", hit.Collider.SceneObject.Name);
+        Assert.Equal(9.5f, hit.Distance, 2);
+        Assert.Equal(10f, hit.Point.X, 2);
+        Assert.Equal(-1f, hit.Normal.X, 2);
+
+        // Not told to ignore them, the sphere stops at once inside the body it starts in, or at the post.
+        Assert.True(s.World.SphereCast(new Vector3(0, 5, 0), 0.5f, Vector3.UnitX, 30f, out hit));
+        Assert.Equal("Truck", hit.Collider.SceneObject.Name);
+        Assert.Equal(0f, hit.Distance, 2);
+        Assert.True(s.World.SphereCast(new Vector3(0, 5, 0), 0.5f, Vector3.UnitX, 30f, out hit, c => c.AttachedRigidBody == truck));
+        Assert.Equal("Post", hit.Collider.SceneObject.Name);
+        Assert.Equal(3.35f, hit.Distance, 2);
+
+        // The ground mesh stops it from above and from below; a sweep too short to reach anything hits nothing.
+        Assert.True(s.World.SphereCast(new Vector3(-20, 8, 20), 0.5f, -Vector3.UnitY, 30f, out hit));
+        Assert.Equal("Ground", hit.Collider.SceneObject.Name);
+        Assert.Equal(7.5f, hit.Distance, 2);
+        Assert.True(s.World.SphereCast(new Vector3(-20, -8, 20), 0.5f, Vector3.UnitY, 30f, out hit));
+        Assert.Equal("Ground", hit.Collider.SceneObject.Name);
+        Assert.Equal(7.5f, hit.Distance, 2);
+        Assert.False(s.World.SphereCast(new Vector3(-20, 8, 20), 0.5f, -Vector3.UnitY, 7f, out _));
+    }
+
     [Fact]
     public void StaticMesh_IsBuiltOncePerMesh_AcrossSceneLoads()
     {

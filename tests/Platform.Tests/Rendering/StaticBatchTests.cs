@@ -95,6 +95,7 @@ public sealed class StaticBatchTests
     [InlineData("hide")]
     [InlineData("recolour")]
     [InlineData("destroy")]
+    [InlineData("fade")]
     public void ChangedMember_LeavesTheBatch_AndItsSquareIsMergedWithoutIt(string change)
     {
         var cube = RenderFixtures.Cube();
@@ -118,6 +119,7 @@ public sealed class StaticBatchTests
                 case "hide": a.SceneObject.SetActive(false); break;
                 case "recolour": a.Material.Color = new Color(1f, 0f, 0f); break;
                 case "destroy": a.SceneObject.Scene.Destroy(a.SceneObject); break;
+                case "fade": a.Opacity = 0.5f; break;
             }
 
             Assert.True(batch.CheckChanges());
