@@ -80,6 +80,9 @@ internal static class WindowSoakBench
             var last = l.Samples[^1];
             var largest = l.Samples.MaxBy(s => s.Kb);
             Console.WriteLine($"  process {i + 1}: {l.Seconds,6:F0} s, {exit}; resident MB first {first.Kb / 1024.0:F1} (at {first.At:F0} s), last {last.Kb / 1024.0:F1} (at {last.At:F0} s), largest {largest.Kb / 1024.0:F1} (at {largest.At:F0} s)");
+            // One reading every five minutes shows whether the size climbs or settles.
+            var marks = l.Samples.Where((s, k) => k % 60 == 0).Select(s => $"{s.At / 60:F0} min {s.Kb / 1024.0:F0}");
+            Console.WriteLine("             every 5 min: " + string.Join(", ", marks) + " MB");
             var settled = l.Samples.Where(s => s.At >= 120).ToList();
             if (settled.Count >= 2)
                 Console.WriteLine($"             from 2 min on: first {settled[0].Kb / 1024.0:F1}, last {settled[^1].Kb / 1024.0:F1}, largest {settled.Max(s => s.Kb) / 1024.0:F1} MB");
