@@ -24,7 +24,7 @@ internal sealed class LapSession : IDisposable
     private readonly InputSystem controls;
     private readonly VehicleFuel fuel;
     private readonly List<Camera> cameras = new();
-    private readonly Stopwatch lapClock = new();
+    private double lapMs;
     private float startDriven;
     private bool trianglesUnknown;
 
@@ -52,9 +52,10 @@ internal sealed class LapSession : IDisposable
     /// <summary>Metres of the measured lap driven so far.</summary>
     public float LapDriven => Driver.Driven - startDriven;
 
-    public TimeSpan LapTime => lapClock.Elapsed;
+    /// <summary>The measured lap's own frames added up: not the time it waited while another build or the bare program drew.</summary>
+    public TimeSpan LapTime => TimeSpan.FromMilliseconds(lapMs);
 
-    public bool LapDone => LapDriven >= Driver.LapLength || lapClock.Elapsed >= LapLimit;
+    public bool LapDone => LapDriven >= Driver.LapLength || LapTime >= LapLimit;
 
     /// <summary>A set-up store with the fixed back fitted: the first mission's route to the wood hut shows.</summary>
     private void SetUpStore()
@@ -114,7 +115,7 @@ internal sealed class LapSession : IDisposable
         // The measured frame's own steps run once before the lap, so none of their first-call costs lands in it.
         for (int i = 0; i < 5; i++) Measure();
         startDriven = Driver.Driven;
-        lapClock.Restart();
+        lapMs = 0;
     }
 
     /// <summary>One game frame of the measured lap, timed, with what it drew.</summary>
@@ -124,6 +125,7 @@ internal sealed class LapSession : IDisposable
         long t0 = Stopwatch.GetTimestamp();
         Frame();
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        lapMs += ms;
         return new LapFrame(ms, TextureFrames() != drawnBefore, Triangles(), window.Renderer.Stats.DrawCalls);
     }
 

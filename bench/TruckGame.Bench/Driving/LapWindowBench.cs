@@ -70,7 +70,7 @@ internal static class LapWindowBench
         double[] o = Times(ours), b = bare.ToArray();
         double om = CircleDrive.Percentile(o, 0.5), o99 = CircleDrive.Percentile(o, 0.99);
         double bm = CircleDrive.Percentile(b, 0.5), b99 = CircleDrive.Percentile(b, 0.99);
-        Console.WriteLine($"lap of {session.LapDriven:F0} m of the {session.Driver.LapLength:F0} m loop in {session.LapTime.TotalSeconds:F0} s at {GetRenderWidth()} x {GetRenderHeight()}, {o.Length} frames each");
+        Console.WriteLine($"lap of {session.LapDriven:F0} m of the {session.Driver.LapLength:F0} m loop in {session.LapTime.TotalSeconds:F0} s of game frames at {GetRenderWidth()} x {GetRenderHeight()}, {o.Length} frames each");
         Console.WriteLine($"game frame: median {om:F2} ms ({1000 / om:F0} fps), p99 {o99:F2} ms ({1000 / o99:F0} fps) (goal: median >= 60 fps)");
         Console.WriteLine($"bare draw:  median {bm:F2} ms ({1000 / bm:F0} fps), p99 {b99:F2} ms");
         Console.WriteLine($"p99 ratio game / bare: {o99 / b99:F2} (goal <= 1.2)");
@@ -85,7 +85,7 @@ internal static class LapWindowBench
         {
             double[] t = Times(theirs);
             double tm = CircleDrive.Percentile(t, 0.5), t99 = CircleDrive.Percentile(t, 0.99);
-            Console.WriteLine($"baseline {baseline.Build}: lap of {baseline.Driven:F0} m in {baseline.Seconds:F0} s, {t.Length} frames, in blocks of {BlockFrames} frames in turn with this build's");
+            Console.WriteLine($"baseline {baseline.Build}: lap of {baseline.Driven:F0} m in {baseline.Seconds:F0} s of its frames, {t.Length} frames, in blocks of {BlockFrames} frames in turn with this build's");
             Console.WriteLine($"baseline frame: median {tm:F2} ms ({1000 / tm:F0} fps), p99 {t99:F2} ms ({1000 / t99:F0} fps)");
             Console.WriteLine($"this build / baseline: median {om / tm:F2}x, p99 {o99 / t99:F2}x");
             Drawn("baseline", theirs);
@@ -135,7 +135,7 @@ internal static class LapWindowBench
         if (frames[0].Triangles >= 0)
             Console.WriteLine($"{who}: triangles per frame median {CircleDrive.Percentile(triangles, 0.5):F0}, p99 {CircleDrive.Percentile(triangles, 0.99):F0}; " +
                               $"without a minimap redraw median {Median(frames, false, static f => f.Triangles):F0}, with one median {Median(frames, true, static f => f.Triangles):F0}");
-        else Console.WriteLine($"{who}: triangles per frame not counted by this build");
+        else Console.WriteLine($"{who}: triangles per frame not counted by that build");
         Console.WriteLine($"{who}: draw calls per frame median {CircleDrive.Percentile(calls, 0.5):F0}, p99 {CircleDrive.Percentile(calls, 0.99):F0}; " +
                           $"without a minimap redraw median {Median(frames, false, static f => f.DrawCalls):F0}, with one median {Median(frames, true, static f => f.DrawCalls):F0}");
         int worst = Math.Max(1, (int)Math.Ceiling(frames.Count * 0.01));
