@@ -1,7 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using BareWindow;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+
+if (args.Contains("--triangles"))
+{
+    TriangleBlocks.Run();
+    return;
+}
 
 // The launch benchmark's yardstick: raylib alone opens a 1280 × 720 window, draws and presents one frame,
 // and says when, in milliseconds since the process started, as the game does with --startup-report.

@@ -16,6 +16,8 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["drive"] = DriveBench.Run,
     ["drive-window"] = DriveWindowBench.Run,
     ["lap-window"] = LapWindowBench.Run,
+    // The older build's side of lap-window --baseline, in a process of its own; not meant to be run by hand.
+    ["lap-window-baseline"] = LapWindowBench.Child,
     ["dents"] = DentBench.Run,
     ["soak-window"] = WindowSoakBench.Run,
     ["launch"] = LaunchBench.Run,

@@ -1,8 +1,4 @@
-using System.Diagnostics;
-using TruckGame.Platform.Hosting;
-using TruckGame.Scenes;
-using TruckGame.State;
-using TruckGame.Truck;
+using System.Globalization;
 using static Raylib_cs.Raylib;
 
 namespace TruckGame.Bench.Driving;
@@ -11,68 +7,45 @@ namespace TruckGame.Bench.Driving;
 /// The play scene's window frame at 1280 × 720 with no frame cap while the truck drives a lap of the loop road
 /// with the HUD, the minimap and the route shown, against a bare loop that only draws the same final picture
 /// (begin, the frame's 3D pass and UI paint, present; no input, physics, components or scheduling), one bare
-/// frame after each game frame of the same run; and the managed bytes a game frame allocates.
+/// frame after each game frame of the same run; the triangles and draw calls of each frame and whether it redrew
+/// the minimap; the bare raylib program drawing as many triangles in as many calls with its default shader after
+/// each block of game frames; and the managed bytes a game frame allocates. With --baseline PATH an older build's lap runs in a
+/// child process, in blocks of frames taken in turn with this build's.
 /// Run under xvfb-run -a -s "-screen 0 1280x720x24".
 /// </summary>
 internal static class LapWindowBench
 {
-    private const int WarmUpFrames = 600;
+    /// <summary>Frames each build draws before the other takes its turn.</summary>
+    private const int BlockFrames = 120;
 
     public static int Run(string[] args)
     {
-        string data = Path.Combine(Path.GetTempPath(), "truckgame-bench-lap-window-" + Environment.ProcessId);
-        try
+        int laps = Option(args, "--laps") is { } l ? int.Parse(l, CultureInfo.InvariantCulture) : 1;
+        string? baselinePath = Option(args, "--baseline");
+        using var baseline = baselinePath is null ? null : BaselineChild.Start(baselinePath, laps);
+        using var session = new LapSession("lap-window");
+        session.WarmUp(laps, withBare: true);
+        baseline?.WaitReady();
+        using var bareTriangles = BareTriangles.Start();
+
+        var ours = new List<LapFrame>(40000);
+        var theirs = new List<LapFrame>(40000);
+        var bare = new List<double>(40000);
+        var rawTriangles = new List<double>(40000);
+        // Which frames changed a shown text: those may make its new string; every other frame must make nothing.
+        var labels = new List<Platform.Ui.Label>();
+        session.Game.ActiveScene!.FindComponents(labels);
+        var shown = new string[labels.Count];
+        for (int i = 0; i < shown.Length; i++) shown[i] = labels[i].Text;
+        long bytes = 0, quietBytes = 0;
+        int quietFrames = 0;
+        while (!session.LapDone || baseline is { Done: false })
         {
-            var options = new WindowOptions { Windowed = true, DataFolder = data, EchoLog = false, TargetFps = 0, Width = 1280, Height = 720 };
-            using var game = GameHost.Window(options, GameScenes.Catalogue);
-            // A set-up store with the fixed back fitted: the first mission's route to the wood hut shows.
-            Progress.FirstTimePlay.Value = 1;
-            Progress.Balance.Value = 700;
-            Progress.TruckFuel.Value = 1f;
-            Progress.BackTypeNow.Value = BackType.Fixed;
-            PlayEntry.Enter(game);
-            var window = RaylibWindow.Current!;
-            var truck = game.Find<VehicleController>()!;
-            var controls = InputSystem.Instance;
-            var fuel = VehicleFuel.Instance;
-            var driver = new LapDriver(truck.Transform.Position);
-            void Frame()
-            {
-                if (fuel.fuel < 0.5f) fuel.fuel = 1f;
-                driver.Drive(truck, controls);
-                game.Step();
-            }
-            void Bare()
-            {
-                window.Draw(game.ActiveScene!);
-                window.EndFrame();
-            }
-
-            for (int i = 0; i < WarmUpFrames; i++) { Frame(); Bare(); }
-            // --laps 2: a first lap drives the map's ground once, so the physics has met every piece of it, then the second is measured.
-            int at = Array.IndexOf(args, "--laps");
-            int laps = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 1;
-            var warmLap = Stopwatch.StartNew();
-            while (driver.Driven < driver.LapLength * (laps - 1) && warmLap.Elapsed < TimeSpan.FromMinutes(6 * (laps - 1))) { Frame(); Bare(); }
-            float startDriven = driver.Driven;
-
-            var ours = new List<double>(40000);
-            var bare = new List<double>(40000);
-            // Which frames changed a shown text: those may make its new string; every other frame must make nothing.
-            var labels = new List<Platform.Ui.Label>();
-            game.ActiveScene!.FindComponents(labels);
-            var shown = new string[labels.Count];
-            for (int i = 0; i < shown.Length; i++) shown[i] = labels[i].Text;
-            long quietBytes = 0;
-            int quietFrames = 0;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var lap = Stopwatch.StartNew();
-            while (driver.Driven - startDriven < driver.LapLength && lap.Elapsed < TimeSpan.FromMinutes(6))
+            int blockStart = ours.Count;
+            for (int f = 0; f < BlockFrames && !session.LapDone; f++)
             {
                 long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                Frame();
-                ours.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                ours.Add(session.Measure());
                 long frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
                 bool changed = false;
                 for (int i = 0; i < shown.Length; i++)
@@ -82,28 +55,106 @@ internal static class LapWindowBench
                     shown[i] = text;
                 }
                 if (!changed) { quietBytes += frameBytes; quietFrames++; }
-                t0 = Stopwatch.GetTimestamp();
-                Bare();
-                bare.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                long bareBefore = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                session.Bare();
+                bare.Add(System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                bytes += frameBytes + GC.GetAllocatedBytesForCurrentThread() - bareBefore;
             }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            string? png = args.FirstOrDefault(a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase));
-            if (png is not null) game.Capture(png);
+            baseline?.RunBlock(BlockFrames, theirs);
+            bareTriangles.Draw(ours, blockStart, rawTriangles);
+        }
+        string? png = args.FirstOrDefault(a => a.EndsWith(".png", StringComparison.OrdinalIgnoreCase));
+        if (png is not null) session.Game.Capture(png);
 
-            double[] o = ours.ToArray(), b = bare.ToArray();
-            double om = CircleDrive.Percentile(o, 0.5), o99 = CircleDrive.Percentile(o, 0.99);
-            double bm = CircleDrive.Percentile(b, 0.5), b99 = CircleDrive.Percentile(b, 0.99);
-            Console.WriteLine($"lap of {driver.Driven - startDriven:F0} m of the {driver.LapLength:F0} m loop in {lap.Elapsed.TotalSeconds:F0} s at {GetRenderWidth()} x {GetRenderHeight()}, {o.Length} frames each");
-            Console.WriteLine($"game frame: median {om:F2} ms ({1000 / om:F0} fps), p99 {o99:F2} ms ({1000 / o99:F0} fps) (goal: median >= 60 fps)");
-            Console.WriteLine($"bare draw:  median {bm:F2} ms ({1000 / bm:F0} fps), p99 {b99:F2} ms");
-            Console.WriteLine($"p99 ratio game / bare: {o99 / b99:F2} (goal <= 1.2)");
-            Console.WriteLine($"allocated: {bytes / (double)o.Length:F1} B per game frame on the main thread over the lap; " +
-                              $"{quietBytes / (double)Math.Max(1, quietFrames):F1} B per frame over the {quietFrames} frames in which no shown text changed (goal 0)");
-            return 0;
-        }
-        finally
+        double[] o = Times(ours), b = bare.ToArray();
+        double om = CircleDrive.Percentile(o, 0.5), o99 = CircleDrive.Percentile(o, 0.99);
+        double bm = CircleDrive.Percentile(b, 0.5), b99 = CircleDrive.Percentile(b, 0.99);
+        Console.WriteLine($"lap of {session.LapDriven:F0} m of the {session.Driver.LapLength:F0} m loop in {session.LapTime.TotalSeconds:F0} s of game frames at {GetRenderWidth()} x {GetRenderHeight()}, {o.Length} frames each");
+        Console.WriteLine($"game frame: median {om:F2} ms ({1000 / om:F0} fps), p99 {o99:F2} ms ({1000 / o99:F0} fps) (goal: median >= 60 fps)");
+        Console.WriteLine($"bare draw:  median {bm:F2} ms ({1000 / bm:F0} fps), p99 {b99:F2} ms");
+        Console.WriteLine($"p99 ratio game / bare: {o99 / b99:F2} (goal <= 1.2)");
+        Console.WriteLine($"allocated: {bytes / (double)o.Length:F1} B per game frame on the main thread over the lap (game and bare frames); " +
+                          $"{quietBytes / (double)Math.Max(1, quietFrames):F1} B per frame over the {quietFrames} frames in which no shown text changed (goal 0)");
+        Drawn("this build", ours);
+        double[] r = rawTriangles.ToArray();
+        double rm = CircleDrive.Percentile(r, 0.5), r99 = CircleDrive.Percentile(r, 0.99);
+        Console.WriteLine($"bare raylib, the same triangles and calls per frame with its default shader (bench/BareWindow --triangles), {r.Length} frames: " +
+                          $"median {rm:F2} ms ({1000 / rm:F0} fps), p99 {r99:F2} ms; game / bare raylib: median {om / rm:F2}x, p99 {o99 / r99:F2}x");
+        if (baseline is not null)
         {
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+            double[] t = Times(theirs);
+            double tm = CircleDrive.Percentile(t, 0.5), t99 = CircleDrive.Percentile(t, 0.99);
+            Console.WriteLine($"baseline {baseline.Build}: lap of {baseline.Driven:F0} m in {baseline.Seconds:F0} s of its frames, {t.Length} frames, in blocks of {BlockFrames} frames in turn with this build's");
+            Console.WriteLine($"baseline frame: median {tm:F2} ms ({1000 / tm:F0} fps), p99 {t99:F2} ms ({1000 / t99:F0} fps)");
+            Console.WriteLine($"this build / baseline: median {om / tm:F2}x, p99 {o99 / t99:F2}x");
+            Drawn("baseline", theirs);
         }
+        return 0;
+    }
+
+    /// <summary>The older build's side, started by <see cref="BaselineChild"/>: drives its lap a block at a time when told.</summary>
+    public static int Child(string[] args)
+    {
+        int laps = Option(args, "--laps") is { } l ? int.Parse(l, CultureInfo.InvariantCulture) : 1;
+        using var session = new LapSession("lap-window-baseline");
+        session.WarmUp(laps, withBare: false);
+        var output = Console.Out;
+        output.WriteLine(BaselineChild.Mark + "ready");
+        output.Flush();
+        var line = new System.Text.StringBuilder();
+        while (Console.In.ReadLine() is { } command && command.StartsWith("run ", StringComparison.Ordinal))
+        {
+            int n = int.Parse(command.AsSpan(4), CultureInfo.InvariantCulture);
+            line.Clear();
+            for (int f = 0; f < n && !session.LapDone; f++)
+            {
+                var frame = session.Measure();
+                line.Append(CultureInfo.InvariantCulture, $" {frame.Ms:R},{(frame.Minimap ? 1 : 0)},{frame.Triangles},{frame.DrawCalls}");
+            }
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{BaselineChild.Mark}block {(session.LapDone ? 1 : 0)} {session.LapDriven:F1} {session.LapTime.TotalSeconds:F1}{line}"));
+            output.Flush();
+        }
+        return 0;
+    }
+
+    /// <summary>Triangles and draw calls per frame, and how often a minimap frame is among the slowest.</summary>
+    private static void Drawn(string who, List<LapFrame> frames)
+    {
+        if (frames.Count == 0) return;
+        var calls = new double[frames.Count];
+        var triangles = new double[frames.Count];
+        int minimap = 0;
+        for (int i = 0; i < frames.Count; i++)
+        {
+            calls[i] = frames[i].DrawCalls;
+            triangles[i] = frames[i].Triangles;
+            if (frames[i].Minimap) minimap++;
+        }
+        if (frames[0].Triangles >= 0)
+            Console.WriteLine($"{who}: triangles per frame median {CircleDrive.Percentile(triangles, 0.5):F0}, p99 {CircleDrive.Percentile(triangles, 0.99):F0}; " +
+                              $"without a minimap redraw median {Median(frames, false, static f => f.Triangles):F0}, with one median {Median(frames, true, static f => f.Triangles):F0}");
+        else Console.WriteLine($"{who}: triangles per frame not counted by that build");
+        Console.WriteLine($"{who}: draw calls per frame median {CircleDrive.Percentile(calls, 0.5):F0}, p99 {CircleDrive.Percentile(calls, 0.99):F0}; " +
+                          $"without a minimap redraw median {Median(frames, false, static f => f.DrawCalls):F0}, with one median {Median(frames, true, static f => f.DrawCalls):F0}");
+        int worst = Math.Max(1, (int)Math.Ceiling(frames.Count * 0.01));
+        int worstMinimap = frames.OrderByDescending(f => f.Ms).Take(worst).Count(f => f.Minimap);
+        Console.WriteLine($"{who}: minimap redrawn in {100.0 * minimap / frames.Count:F1} % of all frames ({minimap} of {frames.Count}) " +
+                          $"and in {100.0 * worstMinimap / worst:F1} % of the slowest 1 % ({worstMinimap} of {worst})");
+    }
+
+    private static double Median(List<LapFrame> frames, bool minimap, Func<LapFrame, int> value)
+    {
+        var some = frames.Where(f => f.Minimap == minimap).Select(f => (double)value(f)).ToArray();
+        return some.Length == 0 ? double.NaN : CircleDrive.Percentile(some, 0.5);
+    }
+
+    private static double[] Times(List<LapFrame> frames) => frames.Select(f => f.Ms).ToArray();
+
+    private static string? Option(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 }

@@ -11,4 +11,7 @@ internal struct RenderStats
     public int ObjectCalls;
     public int Culled;
     public int Particles;
+
+    /// <summary>Triangles sent to be drawn, every camera's together (an instanced call counts each instance's).</summary>
+    public int Triangles;
 }

@@ -284,6 +284,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawMesh(p, litMaterial, Matrix4x4.Identity);
                 Stats.DrawCalls++;
                 Stats.MergedCalls++;
+                Stats.Triangles += p.TriangleCount;
             }
         }
     }
@@ -305,7 +306,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var gpu = meshes.Get(g.Mesh);
             SetColor(ref instancedMaterial, g.Color);
             fixed (Matrix4x4* m = g.Visible)
-                foreach (var p in gpu.Parts) DrawMeshInstanced(p, instancedMaterial, m, n);
+                foreach (var p in gpu.Parts)
+                {
+                    DrawMeshInstanced(p, instancedMaterial, m, n);
+                    Stats.Triangles += p.TriangleCount * n;
+                }
             Stats.DrawCalls += gpu.Parts.Length;
             Stats.InstancedCalls += gpu.Parts.Length;
             Stats.Instances += n;
@@ -333,6 +338,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 SetEmission(r.MaterialFor(gpu.PartSubMesh[p]).Emission);
                 DrawMesh(gpu.Parts[p], litMaterial, world);
                 Stats.DrawCalls++;
+                Stats.Triangles += gpu.Parts[p].TriangleCount;
                 Stats.ObjectCalls++;
             }
         }
@@ -348,6 +354,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SetEmission(m.Emission);
             DrawMesh(gpu.Parts[p], litMaterial, Matrix4x4.Transpose(r.Transform.WorldMatrix));
             Stats.DrawCalls++;
+            Stats.Triangles += gpu.Parts[p].TriangleCount;
             Stats.ObjectCalls++;
         }
         Rlgl.EnableDepthMask();
@@ -394,6 +401,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Vertex(p + r - u, 1f, 1f);
                 Vertex(p + r + u, 1f, 0f);
                 Stats.Particles++;
+                Stats.Triangles += 2;
             }
         }
         Rlgl.End();
