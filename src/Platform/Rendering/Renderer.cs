@@ -114,7 +114,7 @@ public sealed class Renderer : Component, IDestroyable
     public Mesh? Mesh => (filter ??= SceneObject.GetComponent<MeshFilter>())?.SharedMesh;
 
     /// <summary>
-    /// Coarser meshes of the same object that a camera farther away draws instead of <see cref="Mesh"/> (the finest level).
+    /// The object's meshes from fine to coarse, the first being <see cref="Mesh"/>: each camera draws the level of its distance.
     /// A renderer with levels is drawn on its own, camera by camera, and never merged into the scenery batch. Set it while building the scene.
     /// </summary>
     public DetailLevels? DetailLevels { get; set; }
