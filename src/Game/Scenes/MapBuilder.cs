@@ -19,7 +19,7 @@ internal static class MapBuilder
     internal sealed class Content
     {
         public readonly MapLayout Map = MapLayout.Default;
-        public readonly IReadOnlyList<Mesh> Chunks;
+        public readonly IReadOnlyList<IReadOnlyList<Mesh>> Chunks;
         public readonly IReadOnlyList<Mesh> Roads;
         public readonly Mesh Collision;
         public readonly Dictionary<MapPlace, Mesh> Buildings = new();
@@ -35,7 +35,8 @@ internal static class MapBuilder
         public Content()
         {
             // The ground's look, the roads and the ground's shapes, and the rest are made side by side.
-            IReadOnlyList<Mesh> chunks = null!, roads = null!, wall = null!;
+            IReadOnlyList<IReadOnlyList<Mesh>> chunks = null!;
+            IReadOnlyList<Mesh> roads = null!, wall = null!;
             IReadOnlyList<PropPlacement> props = null!;
             Mesh wallSolids = null!;
             Mesh collision = null!;
@@ -101,7 +102,9 @@ internal static class MapBuilder
         var ground = scene.CreateObject("Ground", world);
         ground.Tag = "Ground";
         ground.AddComponent<MeshCollider>().Mesh = c.Collision;
-        for (int i = 0; i < c.Chunks.Count; i++) Static(scene, world, "GroundChunk" + i, c.Chunks[i], vertexColours, Vector3.Zero, Quaternion.Identity, Vector3.One);
+        // Each camera draws a chunk at the level of its distance, so the ground is drawn chunk by chunk rather than merged.
+        for (int i = 0; i < c.Chunks.Count; i++)
+            SceneParts.MeshObject(scene, world, "GroundChunk" + i, c.Chunks[i][0], vertexColours, Vector3.Zero).DetailLevels = new DetailLevels(c.Chunks[i], TerrainMeshes.LevelReach);
         for (int i = 0; i < c.Roads.Count; i++) Static(scene, world, "Road" + c.Map.Roads[i].Name, c.Roads[i], vertexColours, Vector3.Zero, Quaternion.Identity, Vector3.One);
 
         foreach (var place in c.Map.Places)

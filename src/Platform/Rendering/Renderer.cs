@@ -110,8 +110,23 @@ public sealed class Renderer : Component, IDestroyable
     private int listenersCheckedAt = -1;
     private bool listens;
 
-    /// <summary>The mesh drawn, or null when the object has no mesh filter or mesh.</summary>
+    /// <summary>The mesh drawn, or null when the object has no mesh filter or mesh; with <see cref="DetailLevels"/>, its finest level (the bounds are its).</summary>
     public Mesh? Mesh => (filter ??= SceneObject.GetComponent<MeshFilter>())?.SharedMesh;
+
+    /// <summary>
+    /// The object's meshes from fine to coarse, the first being <see cref="Mesh"/>: each camera draws the level of its distance.
+    /// A renderer with levels is drawn on its own, camera by camera, and never merged into the scenery batch. Set it while building the scene.
+    /// </summary>
+    public DetailLevels? DetailLevels { get; set; }
+
+    /// <summary>The mesh <paramref name="camera"/> draws for this renderer: the level of its distance to the bounds, else <see cref="Mesh"/>.</summary>
+    public Mesh? MeshFor(Camera camera) => MeshSeenFrom(camera.Transform.Position);
+
+    internal Mesh? MeshSeenFrom(Vector3 eye)
+    {
+        if (DetailLevels is not { } levels) return Mesh;
+        return levels.Meshes[levels.LevelAt(DetailLevels.Distance(eye, Bounds))];
+    }
 
     /// <summary>The world-space box around the drawn mesh, metres.</summary>
     public Bounds Bounds

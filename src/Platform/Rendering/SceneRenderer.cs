@@ -18,7 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly List<(StaticBatch.Chunk Chunk, int Generation, RlMesh[] Parts)> chunkGpu = new();
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(Renderer Renderer, int Part)> seeThrough = new();
+    private readonly List<(Renderer Renderer, GpuMesh Gpu, int Part)> seeThrough = new();
     private Shader lit;
     private Shader litInstanced;
     private RlMaterial litMaterial;
@@ -133,6 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             batch = StaticBatch.Build(RenderRegistry.Renderers);
             SyncChunks();
+            UploadDetailLevels();
             return;
         }
         if (batch.CheckChanges())
@@ -144,7 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int loose = 0;
         var all = RenderRegistry.Renderers;
         for (int i = 0; i < all.Count; i++)
-            if (all[i].IsStatic && all[i].Layer == 0 && !all[i].Batched && all[i].IsActiveAndEnabled) loose++;
+            if (all[i].IsStatic && all[i].Layer == 0 && !all[i].Batched && all[i].IsActiveAndEnabled && all[i].DetailLevels is null) loose++;
         if (loose >= 16 && loose != unbatchedStatics)
         {
             batch.ReleaseAll();
@@ -156,6 +157,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
             loose = 0;
         }
         unbatchedStatics = loose;
+    }
+
+    // Every level goes up with the scene's first frame, so a camera coming nearer never waits for an upload.
+    private void UploadDetailLevels()
+    {
+        var all = RenderRegistry.Renderers;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i].DetailLevels is not { } levels) continue;
+            for (int l = 0; l < levels.Meshes.Count; l++) meshes.Get(levels.Meshes[l]);
+        }
     }
 
     private void SyncChunks()
@@ -320,20 +332,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMoving(in Frustum frustum, Camera camera)
     {
         var all = RenderRegistry.Renderers;
+        Vector3 eye = camera.Transform.Position;
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
             if (r.Batched || !r.IsActiveAndEnabled || !camera.DrawsLayer(r.Layer)) continue;
-            var mesh = r.Mesh;
-            if (mesh is null) continue;
+            if (r.Mesh is null) continue;
             if (!frustum.Intersects(r.Bounds)) { Stats.Culled++; continue; }
+            var mesh = r.MeshSeenFrom(eye)!;
             var gpu = meshes.Get(mesh);
             var world = Matrix4x4.Transpose(r.Transform.WorldMatrix);
             bool fading = r.Opacity < 1f;
             for (int p = 0; p < gpu.Parts.Length; p++)
             {
                 var c = r.MaterialFor(gpu.PartSubMesh[p]).Color;
-                if (fading || c.A < 0.999f) { seeThrough.Add((r, p)); continue; }
+                if (fading || c.A < 0.999f) { seeThrough.Add((r, gpu, p)); continue; }
                 SetColor(ref litMaterial, c);
                 SetEmission(r.MaterialFor(gpu.PartSubMesh[p]).Emission);
                 DrawMesh(gpu.Parts[p], litMaterial, world);
@@ -345,9 +358,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (seeThrough.Count == 0) return;
         // See-through parts go last, over what they show, without hiding each other.
         Rlgl.DisableDepthMask();
-        foreach (var (r, p) in seeThrough)
+        foreach (var (r, gpu, p) in seeThrough)
         {
-            var gpu = meshes.Get(r.Mesh!);
             var m = r.MaterialFor(gpu.PartSubMesh[p]);
             var c = m.Color;
             SetColor(ref litMaterial, r.Opacity < 1f ? c.WithAlpha(c.A * Math.Clamp(r.Opacity, 0f, 1f)) : c);

@@ -73,7 +73,7 @@ internal sealed class StaticBatch
         var byProp = new Dictionary<(Mesh, Color), List<Entry>>();
         foreach (var r in renderers)
         {
-            if (!r.IsStatic || r.Layer != 0 || !r.IsActiveAndEnabled || r.Batched) continue;
+            if (!r.IsStatic || r.Layer != 0 || !r.IsActiveAndEnabled || r.Batched || r.DetailLevels is not null) continue;
             var mesh = r.Mesh;
             if (mesh is null) continue;
             var e = new Entry { Renderer = r, Mesh = mesh };

@@ -16,7 +16,7 @@ public sealed class PlayContentTests
 
         foreach (var worker in workers)
         {
-            SameMeshes(here.Chunks, worker.Chunks);
+            SameMeshes(here.Chunks.SelectMany(c => c).ToList(), worker.Chunks.SelectMany(c => c).ToList());
             SameMeshes(here.Roads, worker.Roads);
             SameMeshes(here.Wall, worker.Wall);
             SameMesh(here.Collision, worker.Collision);

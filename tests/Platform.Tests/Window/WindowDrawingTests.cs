@@ -60,6 +60,51 @@ public sealed class WindowDrawingTests
     }
 
     [SkippableFact]
+    public void DetailLevels_TheCameraDrawsTheLevelOfItsDistance_FromMeshesUploadedWithTheFirstFrame()
+    {
+        Skip.IfNot(Desktop.HasDisplay, Desktop.NoDisplayReason);
+        // Each level a cube of its own colour, so the picture says which one was drawn.
+        static Mesh Tinted(Color c)
+        {
+            var cube = RenderFixtures.Cube();
+            return new Mesh(cube.Vertices, cube.Indices, cube.Normals, Enumerable.Repeat(c, cube.Vertices.Length).ToArray());
+        }
+        var levels = new DetailLevels(new[] { Tinted(new Color(1f, 0f, 0f)), Tinted(new Color(0f, 1f, 0f)), Tinted(new Color(0f, 0f, 1f)) }, new[] { 20f, 60f });
+        Renderer block = null!;
+        using var dir = new TempDir();
+        using var game = Open(dir, s =>
+        {
+            var cam = RenderFixtures.Camera(s, Vector3.Zero, Vector3.UnitZ);
+            cam.Clear = CameraClear.SolidColor;
+            cam.ClearColor = Color.Black;
+            cam.Fog = false;
+            block = RenderFixtures.Prop(s, "block", levels.Meshes[0], new Material(Color.White) { Emission = 1f }, new Vector3(0f, 0f, 10f));
+            block.Transform.LocalScale = new Vector3(4f);
+            block.DetailLevels = levels;
+        });
+        game.LoadScene(0);
+        game.Step(2);
+        var cache = RaylibWindow.Current!.Renderer.Meshes;
+        int uploads = cache.Uploads;
+        Assert.True(uploads >= 3, $"only {uploads} uploads for three levels");
+        var seen = new List<string>();
+        foreach (float z in new[] { 10f, 45f, 120f, 10f })
+        {
+            block.Transform.Position = new Vector3(0f, 0f, z);
+            game.Step(2);
+            string path = Path.Combine(dir.Path, $"level-{z}.png");
+            Assert.True(game.Capture(path));
+            var img = CapturedImage.Load(path);
+            var (r, g, b) = img.At(img.Width / 2, img.Height / 2);
+            seen.Add(r > 200 && g < 50 && b < 50 ? "red" : g > 200 && r < 50 && b < 50 ? "green" : b > 200 && r < 50 && g < 50 ? "blue" : $"({r},{g},{b})");
+        }
+        Assert.Equal(new[] { "red", "green", "blue", "red" }, seen);
+        // The block is drawn on its own, never merged, and no level is uploaded again as the distance changes.
+        Assert.False(block.Batched);
+        Assert.Equal(uploads, cache.Uploads);
+    }
+
+    [SkippableFact]
     public void TextureCamera_DrawsBeforeTheScreen_AndItsTextureGoesWithTheScene()
     {
         Skip.IfNot(Desktop.HasDisplay, Desktop.NoDisplayReason);
