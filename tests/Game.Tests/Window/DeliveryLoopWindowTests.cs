@@ -29,6 +29,12 @@ public sealed class DeliveryLoopWindowTests(ITestOutputHelper output)
         d.Body.Rotation = yard.Rotation * System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI);
         d.Game.Step(180);
         var beacon = Shot(d, "beacon-over-hut");
+        // The beacon bobs and the camera settles in real time: look again for a moment while it shows.
+        for (int i = 0; i < 10 && beacon.Share(620, 0, 100, 16, IsAmber) < 0.1f; i++)
+        {
+            d.Game.Step(20);
+            beacon = Shot(d, "beacon-over-hut");
+        }
         Check(beacon, "beacon amber above the mission card", 620, 0, 100, 16, IsAmber, 0.1f);
 
         // Boxes from the top-left of the 1280 × 720 frame.

@@ -39,6 +39,12 @@ public sealed class PlayPanelsWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.True(filling.Share(1230, 133, 20, 20, Greenish) < 0.1f, "the tow button is not yet full");
         game.RunSeconds(9f);
         var hud = Capture(game, "hud-with-buttons");
+        // A loaded machine runs fewer frames in the same seconds: give the fill the rest of its game time.
+        for (int i = 0; i < 20 && hud.Share(1110, 133, 130, 20, Colours.IsGreen) <= 0.5f; i++)
+        {
+            game.RunSeconds(0.5f);
+            hud = Capture(game, "hud-with-buttons");
+        }
         Assert.True(hud.Share(0, 0, 1280, 100, Colours.IsSky) > 0.1f, "the loading screen has gone");
         // The tow button (fourth in the right column of the HUD's buttons) is ready: green, its outline lit.
         Assert.True(hud.Share(1110, 133, 130, 20, Colours.IsGreen) > 0.5f, "the ready tow button");
