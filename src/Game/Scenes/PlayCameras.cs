@@ -159,9 +159,10 @@ internal static class PlayCameras
         var minimap = o.AddComponent<Minimap>();
         minimap.target = truck;
         minimap.rotateWithTarget = true;
-        // A textured square and a few marks cost next to nothing, so the map turns with every frame.
+        // Every third frame: the picture is shown in the frame it is drawn, which makes the software renderer finish
+        // the frame's 3D view before the HUD; at 20 pictures a second the map still turns smoothly.
         minimap.view = camera;
-        minimap.drawEvery = 1;
+        minimap.drawEvery = 3;
 
         var marker = SceneParts.MeshObject(scene, null, "PlayerMinimapIcon", MapMarkMeshes.TruckArrow(22f), MapMark(Color.White),
             new Vector3(truck.Position.X, top + 60f, truck.Position.Z));
