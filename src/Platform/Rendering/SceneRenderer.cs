@@ -120,6 +120,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (targets.TryGetValue(rt, out var native)) return native;
         native = LoadRenderTexture(rt.Width, rt.Height);
         SetTextureFilter(native.Texture, TextureFilter.Bilinear);
+        // Sampled at its edge (a map's rim), it keeps the edge's colour rather than the far side's.
+        SetTextureWrap(native.Texture, TextureWrap.Clamp);
         targets[rt] = native;
         rt.TextureId = native.Texture.Id;
         rt.FramebufferId = native.Id;
@@ -216,6 +218,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 eye = camera.Transform.Position;
         SetLighting(lit, litLocs, eye, camera.Fog);
         SetLighting(litInstanced, instancedLocs, eye, camera.Fog);
+        if (camera.Backdrop is { TextureId: not 0 } backdrop) DrawBackdrop(camera, backdrop);
 
         // A mesh's front faces along (b − a) × (c − a), as the physics reads the ground; in this
         // left-handed view they turn clockwise on screen, so the culled side is the other one.
@@ -223,12 +226,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         var frustum = camera.Frustum;
         // Merged and instanced scenery is all on layer 0.
-        if (camera.DrawsLayer(0))
+        if (camera.DrawsLayer(0) && camera.MergedScenery)
         {
             DrawMerged(frustum);
             if (camera.InstancedProps) DrawInstanced(frustum);
         }
-        DrawMoving(frustum, camera);
+        if (camera.MovingObjects) DrawMoving(frustum, camera);
         if (camera.Particles) DrawParticles(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -421,6 +424,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        Stats.DrawCalls++;
+    }
+
+    // One textured quad in the default shader, unlit as it was drawn; it neither tests nor writes depth, so the rest lies over it.
+    private void DrawBackdrop(Camera camera, RenderTexture picture)
+    {
+        Vector2 c = camera.BackdropCentre, h = camera.BackdropSize * 0.5f;
+        float y = camera.Transform.Position.Y - (camera.Near + camera.Far) * 0.5f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(picture.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // The picture's rows run bottom-up, as the map camera drew them: v grows with world z.
+        Vertex(new Vector3(c.X - h.X, y, c.Y - h.Y), 0f, 0f);
+        Vertex(new Vector3(c.X - h.X, y, c.Y + h.Y), 0f, 1f);
+        Vertex(new Vector3(c.X + h.X, y, c.Y + h.Y), 1f, 1f);
+        Vertex(new Vector3(c.X + h.X, y, c.Y - h.Y), 1f, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
         Stats.DrawCalls++;
     }
 
