@@ -152,7 +152,7 @@ internal static class PlayCameras
         camera.Depth = -10f;
         // The ground, roads and buildings come from the picture drawn once; live, only what moves or shows and hides
         // (the truck, the lit pads, the beacons) and the marks, the route and the arrow over it.
-        camera.MergedScenery = false;
+        camera.StaticScenery = false;
         camera.Backdrop = ground.TargetTexture;
         camera.BackdropCentre = Vector2.Zero;
         camera.BackdropSize = new Vector2(2f * ground.OrthographicSize);

@@ -80,13 +80,13 @@ public sealed class Camera : Component, IDestroyable
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>
-    /// Whether this camera draws the merged scenery (ground, roads, buildings, props: what never moves); a camera whose
-    /// <see cref="Backdrop"/> already shows it leaves it out.
+    /// Whether this camera draws the static scenery (renderers marked <see cref="Renderer.IsStatic"/>: ground, roads,
+    /// buildings, props, merged or not); a camera whose <see cref="Backdrop"/> already shows it leaves it out.
     /// </summary>
-    public bool MergedScenery { get; set; } = true;
+    public bool StaticScenery { get; set; } = true;
 
     /// <summary>
-    /// Whether this camera draws the objects that are not merged scenery (what may move, change, show or hide). Without
+    /// Whether this camera draws the objects that are not static scenery (what may move, change, show or hide). Without
     /// them it sees no object that could hear it came into view, so it makes none visible: a map drawn once uses it.
     /// </summary>
     public bool MovingObjects { get; set; } = true;

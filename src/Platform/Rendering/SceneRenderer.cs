@@ -226,12 +226,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         var frustum = camera.Frustum;
         // Merged and instanced scenery is all on layer 0.
-        if (camera.DrawsLayer(0) && camera.MergedScenery)
+        if (camera.DrawsLayer(0) && camera.StaticScenery)
         {
             DrawMerged(frustum);
             if (camera.InstancedProps) DrawInstanced(frustum);
         }
-        if (camera.MovingObjects) DrawMoving(frustum, camera);
+        if (camera.MovingObjects || camera.StaticScenery) DrawMoving(frustum, camera);
         if (camera.Particles) DrawParticles(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -340,6 +340,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = all[i];
             if (r.Batched || !r.IsActiveAndEnabled || !camera.DrawsLayer(r.Layer)) continue;
+            if (r.IsStatic ? !camera.StaticScenery : !camera.MovingObjects) continue;
             if (r.Mesh is null) continue;
             if (!frustum.Intersects(r.Bounds)) { Stats.Culled++; continue; }
             var mesh = r.MeshSeenFrom(eye)!;

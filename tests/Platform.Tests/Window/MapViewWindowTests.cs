@@ -102,13 +102,18 @@ public sealed class MapViewWindowTests
                 picture = TopDown("picture", ground, -20f);
                 picture.MovingObjects = false;
                 var live = TopDown("map", map, -10f);
-                live.MergedScenery = false;
+                live.StaticScenery = false;
                 live.ClearColor = Color.Black;
                 live.Backdrop = ground;
                 live.BackdropSize = new Vector2(20f, 20f);
                 Material Flat(Color c) => new(c) { Emission = 1f };
                 RenderFixtures.Prop(s, "east", RenderFixtures.Cube(), Flat(new Color(0f, 0.9f, 0f)), new Vector3(6f, 0f, 0f)).Transform.LocalScale = new Vector3(3f);
                 RenderFixtures.Prop(s, "north", RenderFixtures.Cube(), Flat(new Color(0.9f, 0.9f, 0f)), new Vector3(0f, 0f, 6f)).Transform.LocalScale = new Vector3(3f);
+                // Static ground drawn per camera rather than merged (as the terrain's chunks are), under the north box:
+                // it belongs in the picture, where the box hides it, not drawn live over the picture's box.
+                var plate = RenderFixtures.Prop(s, "plate", RenderFixtures.Cube(), Flat(new Color(0.9f, 0f, 0.9f)), new Vector3(0f, -2f, 6f));
+                plate.Transform.LocalScale = new Vector3(4f, 0.2f, 4f);
+                plate.DetailLevels = new DetailLevels(new[] { RenderFixtures.Cube() }, Array.Empty<float>());
                 moving = RenderFixtures.Prop(s, "moving", RenderFixtures.Cube(), Flat(Color.White), new Vector3(-6f, 0f, 0f), isStatic: false);
                 moving.Transform.LocalScale = new Vector3(3f);
 
