@@ -159,8 +159,10 @@ internal static class PlayCameras
         var minimap = o.AddComponent<Minimap>();
         minimap.target = truck;
         minimap.rotateWithTarget = true;
-        // Every third frame: the picture is shown in the frame it is drawn, which makes the software renderer finish
-        // the frame's 3D view before the HUD; at 20 pictures a second the map still turns smoothly.
+        // Drawn after the HUD, which shows the picture of the frame before: showing it in the frame it is drawn would
+        // make the software renderer finish the 3D view before the HUD. Every third frame: at 20 pictures a second the
+        // map still turns smoothly.
+        camera.DrawsAfterScreen = true;
         minimap.view = camera;
         minimap.drawEvery = 3;
 

@@ -80,6 +80,14 @@ public sealed class Camera : Component, IDestroyable
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>
+    /// For a camera drawing into a <see cref="TargetTexture"/>: draw at the end of the frame, after the screen and its
+    /// UI, so what shows the picture shows the one drawn the frame before. Sampling a picture drawn in the same frame
+    /// makes a software renderer finish the whole 3D view before the UI can go on; a picture never drawn yet is drawn
+    /// in its frame as usual.
+    /// </summary>
+    public bool DrawsAfterScreen { get; set; }
+
+    /// <summary>
     /// Whether this camera draws the static scenery (renderers marked <see cref="Renderer.IsStatic"/>: ground, roads,
     /// buildings, props, merged or not); a camera whose <see cref="Backdrop"/> already shows it leaves it out.
     /// </summary>

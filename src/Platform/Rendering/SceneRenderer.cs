@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(StaticBatch.Chunk Chunk, int Generation, RlMesh[] Parts)> chunkGpu = new();
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Renderer Renderer, GpuMesh Gpu, int Part)> seeThrough = new();
+    private readonly List<Camera> late = new();
     private Shader lit;
     private Shader litInstanced;
     private RlMaterial litMaterial;
@@ -86,12 +87,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         PrepareBatch();
         var cameras = Visibility.ActiveCameras;
         if (cameras.Count == 0) ClearBackground(ToRl(Lighting.SkyHorizon));
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
+        late.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.DrawsAfterScreen && camera.TargetTexture is { FramesDrawn: > 0 }) late.Add(camera);
+            else DrawCamera(camera);
+        }
+    }
+
+    /// <summary>Draws the cameras that draw after the screen (<see cref="Camera.DrawsAfterScreen"/>); call after the UI.</summary>
+    public void DrawLate()
+    {
+        for (int i = 0; i < late.Count; i++) DrawCamera(late[i]);
+        late.Clear();
     }
 
     /// <summary>Drops everything made for the previous scene: batches, GPU meshes, render textures.</summary>
     public void SceneChanged()
     {
+        late.Clear();
         batch?.ReleaseAll();
         batch = null;
         chunkGpu.Clear();

@@ -145,4 +145,57 @@ public sealed class MapViewWindowTests
         Assert.True(now.R > 200 && now.G > 200 && now.B > 200, $"the moving box: {now}");
         Assert.True(IsMapClear(img.At(100, 190)), $"where the moving box was at the first frame: {img.At(100, 190)}");
     }
+
+    [SkippableFact]
+    public void MapDrawnAfterTheScreen_ShowsThePictureOfTheFrameBefore_AndDrawsOnceAFrame()
+    {
+        Skip.IfNot(Desktop.HasDisplay, Desktop.NoDisplayReason);
+        var map = new RenderTexture(256, 256);
+        Renderer moving = null!;
+        using var dir = new TempDir();
+        using var game = GameHost.Window(new WindowOptions { Windowed = true, DataFolder = dir.Path, EchoLog = false, TargetFps = 0, Width = 1280, Height = 720 },
+            TestScenes.Of(s =>
+            {
+                var screen = RenderFixtures.Camera(s, Vector3.Zero, new Vector3(0f, 0f, 10f));
+                screen.Clear = CameraClear.SolidColor;
+                screen.ClearColor = Color.Black;
+                screen.CullingMask = 0;
+                var top = RenderFixtures.Camera(s, new Vector3(0f, 900f, 0f), Vector3.Zero, tag: "Untagged");
+                top.Transform.Rotation = TruckGame.Platform.Runtime.Transform.Euler(90f, 0f, 0f);
+                top.Orthographic = true;
+                top.OrthographicSize = 10f;
+                top.Far = 1000f;
+                top.TargetTexture = map;
+                top.Clear = CameraClear.SolidColor;
+                top.ClearColor = new Color(0f, 0f, 0.9f);
+                top.Fog = false;
+                top.DrawsAfterScreen = true;
+                moving = RenderFixtures.Prop(s, "moving", RenderFixtures.Cube(), new Material(Color.White) { Emission = 1f }, new Vector3(-6f, 0f, 0f), isStatic: false);
+                moving.Transform.LocalScale = new Vector3(3f);
+
+                var canvas = s.CreateObject("canvas");
+                canvas.AddComponent<UiRect>().Stretch();
+                var shown = s.CreateObject("minimap", canvas.Transform);
+                shown.AddComponent<UiRect>().Place(new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(300f, 300f));
+                shown.AddComponent<Image>().Texture = map;
+            }));
+        game.LoadScene(0);
+        game.Step();
+        // Never drawn before, the picture is drawn in its first frame like any other.
+        Assert.Equal(1, map.FramesDrawn);
+        moving.Transform.Position = new Vector3(6f, 0f, 0f);
+        game.Step();
+        Assert.Equal(2, map.FramesDrawn);
+        moving.Transform.Position = new Vector3(0f, 0f, 6f);
+        string path = Path.Combine(dir.Path, "late.png");
+        Assert.True(game.Capture(path));
+        Assert.Equal(3, map.FramesDrawn);
+        var img = CapturedImage.Load(path);
+
+        // The capture shows the picture drawn at the end of the last frame: the box east, where it stood then.
+        var east = img.At(280, 190);
+        Assert.True(east.R > 200 && east.G > 200 && east.B > 200, $"east, where the box was last frame: {east}");
+        Assert.True(IsMapClear(img.At(190, 100)), $"north, where the box is now: {img.At(190, 100)}");
+        Assert.True(IsMapClear(img.At(100, 190)), $"west, where the box was at the first frame: {img.At(100, 190)}");
+    }
 }
