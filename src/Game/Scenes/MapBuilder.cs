@@ -104,7 +104,7 @@ internal static class MapBuilder
         ground.AddComponent<MeshCollider>().Mesh = c.Collision;
         // Each camera draws a chunk at the level of its distance, so the ground is drawn chunk by chunk rather than merged.
         for (int i = 0; i < c.Chunks.Count; i++)
-            SceneParts.MeshObject(scene, world, "GroundChunk" + i, c.Chunks[i][0], vertexColours, Vector3.Zero).DetailLevels = new DetailLevels(c.Chunks[i], TerrainMeshes.LevelReach);
+            SceneParts.MeshObject(scene, world, "GroundChunk" + i, c.Chunks[i][0], vertexColours, Vector3.Zero, isStatic: true).DetailLevels = new DetailLevels(c.Chunks[i], TerrainMeshes.LevelReach);
         for (int i = 0; i < c.Roads.Count; i++) Static(scene, world, "Road" + c.Map.Roads[i].Name, c.Roads[i], vertexColours, Vector3.Zero, Quaternion.Identity, Vector3.One);
 
         foreach (var place in c.Map.Places)

@@ -143,16 +143,26 @@ internal static class PlayCameras
 
     private static void Minimap(Scene scene, Transform truck, UiNode hud, float top)
     {
+        var ground = GroundPicture(scene, top);
         var picture = new RenderTexture(256, 256);
         var o = scene.CreateObject("MinimapCamera");
         o.Transform.Position = new Vector3(truck.Position.X, top + 150f, truck.Position.Z);
         o.Transform.Rotation = Transform.Euler(90f, truck.EulerAngles.Y, 0f);
         var camera = MapCamera(o, picture, 90f, top);
         camera.Depth = -10f;
+        // The ground, roads and buildings come from the picture drawn once; live, only what moves or shows and hides
+        // (the truck, the lit pads, the beacons) and the marks, the route and the arrow over it.
+        camera.StaticScenery = false;
+        camera.Backdrop = ground.TargetTexture;
+        camera.BackdropCentre = Vector2.Zero;
+        camera.BackdropSize = new Vector2(2f * ground.OrthographicSize);
         var minimap = o.AddComponent<Minimap>();
         minimap.target = truck;
         minimap.rotateWithTarget = true;
-        // Every third frame: a third of the map's drawing cost, and at 20 pictures a second it still turns smoothly.
+        // Drawn after the HUD, which shows the picture of the frame before: showing it in the frame it is drawn would
+        // make the software renderer finish the 3D view before the HUD. Every third frame: at 20 pictures a second the
+        // map still turns smoothly.
+        camera.DrawsAfterScreen = true;
         minimap.view = camera;
         minimap.drawEvery = 3;
 
@@ -179,6 +189,21 @@ internal static class PlayCameras
         guide.timeText = parts.TimeText;
         guide.line = parts.Line;
         guide.lineText = parts.LineText;
+    }
+
+    // The ground's square from above, once, at 0.59 m a pixel: a little finer than the round map's 0.70, so it shows as sharp.
+    private static Camera GroundPicture(Scene scene, float top)
+    {
+        float half = MapBuilder.Layout.Terrain.HalfSize;
+        var o = scene.CreateObject("MapPictureCamera");
+        o.Transform.Position = new Vector3(0f, top + 150f, 0f);
+        o.Transform.Rotation = Transform.Euler(90f, 0f, 0f);
+        var camera = MapCamera(o, new RenderTexture(1024, 1024), half, top);
+        camera.Depth = -20f;
+        camera.CullingMask = 1;
+        camera.MovingObjects = false;
+        o.AddComponent<MapPicture>().view = camera;
+        return camera;
     }
 
     // The whole map from above, drawn only while the full map is open; it lies over every other screen.

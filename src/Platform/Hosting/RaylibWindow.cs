@@ -109,6 +109,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
         BeginDrawing();
         renderer.Draw();
         painter!.Draw(scene);
+        renderer.DrawLate();
     }
 
     public void EndFrame() => EndDrawing();
@@ -141,6 +142,7 @@ internal sealed class RaylibWindow : IHostBackend, IScreenBackend
         {
             // Not presented: presenting would also poll input between frames; the next frame draws over it.
             UnloadImage(image);
+            renderer.DrawLate();
         }
     }
 

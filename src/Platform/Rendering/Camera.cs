@@ -79,6 +79,40 @@ public sealed class Camera : Component, IDestroyable
     /// <summary>Draw into this picture instead of the screen (null: the screen).</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// For a camera drawing into a <see cref="TargetTexture"/>: draw at the end of the frame, after the screen and its
+    /// UI, so what shows the picture shows the one drawn the frame before. Sampling a picture drawn in the same frame
+    /// makes a software renderer finish the whole 3D view before the UI can go on; a picture never drawn yet is drawn
+    /// in its frame as usual.
+    /// </summary>
+    public bool DrawsAfterScreen { get; set; }
+
+    /// <summary>
+    /// Whether this camera draws the static scenery (renderers marked <see cref="Renderer.IsStatic"/>: ground, roads,
+    /// buildings, props, merged or not); a camera whose <see cref="Backdrop"/> already shows it leaves it out.
+    /// </summary>
+    public bool StaticScenery { get; set; } = true;
+
+    /// <summary>
+    /// Whether this camera draws the objects that are not static scenery (what may move, change, show or hide). Without
+    /// them it sees no object that could hear it came into view, so it makes none visible: a map drawn once uses it.
+    /// </summary>
+    public bool MovingObjects { get; set; } = true;
+
+    /// <summary>
+    /// A picture drawn earlier (the map from above, by another camera) laid flat under everything this camera draws,
+    /// covering <see cref="BackdropSize"/> round <see cref="BackdropCentre"/>; null: none. It lies level between the
+    /// near and far planes below the camera and leaves the depth alone, so all the camera draws lies over it: for a
+    /// camera looking straight down. Its left edge is world −x, its bottom edge world −z.
+    /// </summary>
+    public RenderTexture? Backdrop { get; set; }
+
+    /// <summary>The middle of the <see cref="Backdrop"/> in world x and z, metres.</summary>
+    public Vector2 BackdropCentre { get; set; }
+
+    /// <summary>The world width (x) and depth (z) the <see cref="Backdrop"/> covers, metres.</summary>
+    public Vector2 BackdropSize { get; set; }
+
     /// <summary>The active, enabled camera tagged "MainCamera" (the first created), or null.</summary>
     public static Camera? Main
     {

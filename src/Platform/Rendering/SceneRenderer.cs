@@ -19,6 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(StaticBatch.Chunk Chunk, int Generation, RlMesh[] Parts)> chunkGpu = new();
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Renderer Renderer, GpuMesh Gpu, int Part)> seeThrough = new();
+    private readonly List<Camera> late = new();
     private Shader lit;
     private Shader litInstanced;
     private RlMaterial litMaterial;
@@ -86,12 +87,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         PrepareBatch();
         var cameras = Visibility.ActiveCameras;
         if (cameras.Count == 0) ClearBackground(ToRl(Lighting.SkyHorizon));
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(cameras[i]);
+        late.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.DrawsAfterScreen && camera.TargetTexture is { FramesDrawn: > 0 }) late.Add(camera);
+            else DrawCamera(camera);
+        }
+    }
+
+    /// <summary>Draws the cameras that draw after the screen (<see cref="Camera.DrawsAfterScreen"/>); call after the UI.</summary>
+    public void DrawLate()
+    {
+        for (int i = 0; i < late.Count; i++) DrawCamera(late[i]);
+        late.Clear();
     }
 
     /// <summary>Drops everything made for the previous scene: batches, GPU meshes, render textures.</summary>
     public void SceneChanged()
     {
+        late.Clear();
         batch?.ReleaseAll();
         batch = null;
         chunkGpu.Clear();
@@ -120,6 +135,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (targets.TryGetValue(rt, out var native)) return native;
         native = LoadRenderTexture(rt.Width, rt.Height);
         SetTextureFilter(native.Texture, TextureFilter.Bilinear);
+        // Sampled at its edge (a map's rim), it keeps the edge's colour rather than the far side's.
+        SetTextureWrap(native.Texture, TextureWrap.Clamp);
         targets[rt] = native;
         rt.TextureId = native.Texture.Id;
         rt.FramebufferId = native.Id;
@@ -216,6 +233,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 eye = camera.Transform.Position;
         SetLighting(lit, litLocs, eye, camera.Fog);
         SetLighting(litInstanced, instancedLocs, eye, camera.Fog);
+        if (camera.Backdrop is { TextureId: not 0 } backdrop) DrawBackdrop(camera, backdrop);
 
         // A mesh's front faces along (b − a) × (c − a), as the physics reads the ground; in this
         // left-handed view they turn clockwise on screen, so the culled side is the other one.
@@ -223,12 +241,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         var frustum = camera.Frustum;
         // Merged and instanced scenery is all on layer 0.
-        if (camera.DrawsLayer(0))
+        if (camera.DrawsLayer(0) && camera.StaticScenery)
         {
             DrawMerged(frustum);
             if (camera.InstancedProps) DrawInstanced(frustum);
         }
-        DrawMoving(frustum, camera);
+        if (camera.MovingObjects || camera.StaticScenery) DrawMoving(frustum, camera);
         if (camera.Particles) DrawParticles(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
@@ -337,6 +355,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = all[i];
             if (r.Batched || !r.IsActiveAndEnabled || !camera.DrawsLayer(r.Layer)) continue;
+            if (r.IsStatic ? !camera.StaticScenery : !camera.MovingObjects) continue;
             if (r.Mesh is null) continue;
             if (!frustum.Intersects(r.Bounds)) { Stats.Culled++; continue; }
             var mesh = r.MeshSeenFrom(eye)!;
@@ -421,6 +440,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        Stats.DrawCalls++;
+    }
+
+    // One textured quad in the default shader, unlit as it was drawn; it neither tests nor writes depth, so the rest lies over it.
+    private void DrawBackdrop(Camera camera, RenderTexture picture)
+    {
+        Vector2 c = camera.BackdropCentre, h = camera.BackdropSize * 0.5f;
+        float y = camera.Transform.Position.Y - (camera.Near + camera.Far) * 0.5f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(picture.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // The picture's rows run bottom-up, as the map camera drew them: v grows with world z.
+        Vertex(new Vector3(c.X - h.X, y, c.Y - h.Y), 0f, 0f);
+        Vertex(new Vector3(c.X - h.X, y, c.Y + h.Y), 0f, 1f);
+        Vertex(new Vector3(c.X + h.X, y, c.Y + h.Y), 1f, 1f);
+        Vertex(new Vector3(c.X + h.X, y, c.Y - h.Y), 1f, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
         Stats.DrawCalls++;
     }
 

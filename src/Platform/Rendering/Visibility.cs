@@ -29,9 +29,10 @@ internal static class Visibility
     {
         CollectCameras();
         if (frustums.Length < ActiveCameras.Count) frustums = new Frustum[ActiveCameras.Count * 2];
-        for (int i = 0; i < ActiveCameras.Count; i++) frustums[i] = ActiveCameras[i].Frustum;
-
-        frustumCount = ActiveCameras.Count;
+        // A camera that draws no moving objects shows none of those that listen, so it makes none visible.
+        frustumCount = 0;
+        for (int i = 0; i < ActiveCameras.Count; i++)
+            if (ActiveCameras[i].MovingObjects) frustums[frustumCount++] = ActiveCameras[i].Frustum;
 
         // Only renderers whose object listens need the edge; IsVisible asks the frustums when read.
         var renderers = RenderRegistry.Renderers;

@@ -80,6 +80,22 @@ public sealed class VisibilityTests
     }
 
     [Fact]
+    public void CameraDrawingNoMovingObjects_SeesNothing_UntilItDrawsThemAgain()
+    {
+        using var dir = new TempDir();
+        var (game, box, watcher, cam) = Scene(dir, new Vector3(0f, 0f, 10f));
+        using var host = game;
+        cam.MovingObjects = false;
+        game.Step(2);
+        Assert.Equal(0, watcher.Seen);
+        Assert.False(box.IsVisible);
+
+        cam.MovingObjects = true;
+        game.Step();
+        Assert.Equal(1, watcher.Seen);
+    }
+
+    [Fact]
     public void PartlyInView_CountsAsVisible()
     {
         // A big box whose centre is behind the camera but which reaches in front of it.
