@@ -21,6 +21,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["dents"] = DentBench.Run,
     ["soak-window"] = WindowSoakBench.Run,
     ["launch"] = LaunchBench.Run,
+    ["release-launch"] = ReleaseLaunchBench.Run,
     ["store-kills"] = KillBench.Run,
     // The scene-change samples of "launch", each a process of its own; not meant to be run by hand.
     ["launch-scene-change"] = LaunchBench.SceneChange,
