@@ -18,8 +18,13 @@ if (log.PlayerNotices.Count > 0 || !prefs.IsPersistent)
     return 2;
 }
 
+// A kill may have fallen inside the last step: finish it first, so Note never falls more than one step behind.
+int last = prefs.GetInt("Counter");
+prefs.SetFloat("Fuel", last);
+prefs.SetString("Note", last.ToString(CultureInfo.InvariantCulture));
+
 var output = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
-for (int next = prefs.GetInt("Counter") + 1; ; next++)
+for (int next = last + 1; ; next++)
 {
     prefs.SetInt("Counter", next);
     prefs.SetFloat("Fuel", next);
