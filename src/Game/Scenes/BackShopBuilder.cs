@@ -11,9 +11,6 @@ namespace TruckGame.Scenes;
 /// <summary>The back shop in the play scene: its counter, its camera, its screen and its zone.</summary>
 internal static class BackShopBuilder
 {
-    // What the view cameras draw: the world and the lamps' glows, not the map's marks.
-    private const int ViewCameraMask = 1 | (1 << 2);
-
     public static ShopScreenParts Build(Scene scene, UiNode canvas, MapParts map)
     {
         var shop = scene.CreateObject("BackShop").AddComponent<BackShop>();
@@ -33,7 +30,7 @@ internal static class BackShopBuilder
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.Far = 540f;
-        camera.CullingMask = ViewCameraMask;
+        camera.CullingMask = Layers.ViewCameras;
         o.SetActive(false);
         return o;
     }

@@ -19,9 +19,6 @@ internal static class PaintShopBuilder
     /// <summary>How fast the turntable turns while a colour is being chosen, degrees per second: a full turn in 15 s.</summary>
     public const int TurnSpeed = 24;
 
-    // The view cameras' layers: the world and the street lights' glows, not the map's marks.
-    private const int ViewCameraMask = 1 | (1 << 2);
-
     // The lifts stand left, right and behind the turntable (the bay's frame, metres), clear of the way in from the road.
     private static readonly Vector3[] liftSpots = { new(-6.3f, 0f, 0f), new(6.3f, 0f, 0f), new(0f, 0f, -5.1f) };
 
@@ -90,7 +87,7 @@ internal static class PaintShopBuilder
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 52f;
         camera.Far = 540f;
-        camera.CullingMask = ViewCameraMask;
+        camera.CullingMask = Layers.ViewCameras;
         o.SetActive(false);
         return o;
     }

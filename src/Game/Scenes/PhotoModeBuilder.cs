@@ -10,9 +10,6 @@ namespace TruckGame.Scenes;
 /// <summary>The photo mode's free camera (mouse look and W A S D flight), its hint at the foot of the screen and its way back.</summary>
 internal static class PhotoModeBuilder
 {
-    // The view cameras' layers: the world and the street lights' glows, not the map's marks.
-    private const int ViewCameraMask = 1 | (1 << 2);
-
     public static PhotoMode Build(Scene scene, UiNode canvas, Transform truck, MapLayout map)
     {
         var o = scene.CreateObject("photoCamera");
@@ -20,7 +17,7 @@ internal static class PhotoModeBuilder
         camera.FieldOfView = 55f;
         camera.Near = 0.2f;
         camera.Far = 540f;
-        camera.CullingMask = ViewCameraMask;
+        camera.CullingMask = Layers.ViewCameras;
         // Degrees per pixel of drag. Both turn with the horizontal drag, 0.2° a pixel in all: half the screen's width is a third of a turn.
         o.AddComponent<PlayerLookAt>().lookSensitivity = 0.12f;
         var move = o.AddComponent<PlayerMovement>();

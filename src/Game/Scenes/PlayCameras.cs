@@ -20,13 +20,6 @@ namespace TruckGame.Scenes;
 /// </summary>
 internal static class PlayCameras
 {
-    // Everything the map cameras alone see lies on this layer: the route, the truck's arrow, the goal's ring.
-    private const int MapLayer = 1;
-    private const int MapCameraMask = 1 | (1 << MapLayer);
-
-    // The lamps' glows face the view cameras; from above they would be edge-on, so the map cameras skip them.
-    private const int GlowLayer = 2;
-    private const int ViewCameraMask = 1 | (1 << GlowLayer);
     private static readonly Lazy<float> mapTop = new(() => HighestGround(MapBuilder.Layout));
     private static readonly Lazy<PropPlacement[]> streetLights = new(() => Props.Place(MapBuilder.Layout).Where(p => p.Kind == PropKind.StreetLight).ToArray());
 
@@ -88,7 +81,7 @@ internal static class PlayCameras
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Far = 540f;
-        camera.CullingMask = ViewCameraMask;
+        camera.CullingMask = Layers.ViewCameras;
         o.SetActive(false);
         return o;
     }
@@ -136,7 +129,7 @@ internal static class PlayCameras
             var lamp = Vector3.Transform(new Vector3(0f, 6.62f, 1.55f), prop.Matrix);
             var flare = SceneParts.MeshObject(scene, parent, "Flare", glow, material, lamp, prop.Rotation);
             flare.SceneObject.Tag = "Flare";
-            flare.Layer = GlowLayer;
+            flare.Layer = Layers.ViewOnly;
             flare.SceneObject.AddComponent<FlareLookAt>();
         }
     }
@@ -168,15 +161,15 @@ internal static class PlayCameras
 
         var marker = SceneParts.MeshObject(scene, null, "PlayerMinimapIcon", MapMarkMeshes.TruckArrow(22f), MapMark(Color.White),
             new Vector3(truck.Position.X, top + 60f, truck.Position.Z));
-        marker.Layer = MapLayer;
+        marker.Layer = Layers.Map;
         marker.SceneObject.AddComponent<PlayerMinimapIcon>().target = truck;
 
         var parts = MinimapScreen.Build(hud, picture, o.Transform);
         var band = SceneParts.MeshObject(scene, null, "routeBand", MapMarkMeshes.TruckArrow(1f), MapMark(FullMapScreen.RouteColour), Vector3.Zero);
-        band.Layer = MapLayer;
+        band.Layer = Layers.Map;
         var goal = SceneParts.MeshObject(scene, null, "routeGoal", MapMarkMeshes.GoalRing(12f, FullMapScreen.RouteColour), MapMark(Color.White),
             new Vector3(0f, top + 50f, 0f));
-        goal.Layer = MapLayer;
+        goal.Layer = Layers.Map;
         goal.SceneObject.SetActive(false);
 
         var guide = scene.CreateObject("RouteGuide").AddComponent<RouteGuide>();
@@ -200,7 +193,7 @@ internal static class PlayCameras
         o.Transform.Rotation = Transform.Euler(90f, 0f, 0f);
         var camera = MapCamera(o, new RenderTexture(1024, 1024), half, top);
         camera.Depth = -20f;
-        camera.CullingMask = 1;
+        camera.CullingMask = 1 << Layers.World;
         camera.MovingObjects = false;
         o.AddComponent<MapPicture>().view = camera;
         return camera;
@@ -242,7 +235,7 @@ internal static class PlayCameras
         camera.Fog = false;
         camera.Particles = false;
         camera.InstancedProps = false;
-        camera.CullingMask = MapCameraMask;
+        camera.CullingMask = Layers.MapCameras;
         return camera;
     }
 
@@ -265,7 +258,7 @@ internal static class PlayCameras
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Far = 540f; // just past the end of the fog: farther scenery would draw as fog colour anyway
-        camera.CullingMask = ViewCameraMask;
+        camera.CullingMask = Layers.ViewCameras;
         // Before the follow: the follow eases from its own place, which the clear line puts back first.
         KeepClear(o, truck, fade);
         var follow = o.AddComponent<SmoothFollow>();

@@ -185,8 +185,12 @@ internal static class TruckBuilder
 
     private static MeshFilter Filter(SceneObject o) => o.GetComponent<MeshFilter>()!;
 
-    private static Renderer Part(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition) =>
-        SceneParts.MeshObject(scene, parent, name, mesh, material, localPosition);
+    private static Renderer Part(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
+    {
+        var part = SceneParts.MeshObject(scene, parent, name, mesh, material, localPosition);
+        part.Layer = Layers.ViewOnly;
+        return part;
+    }
 
     private static AudioSource Source(Scene scene, Transform parent, string name, AudioClip clip, float volume)
     {

@@ -17,10 +17,6 @@ internal static class Windmills
     /// <summary>Tag of a tower's collider, which the truck's impacts see.</summary>
     public const string Tag = "Windmill";
 
-    // The view cameras' second layer, which the map cameras skip: seen from above, a spinning rotor without its
-    // tower (drawn with the instanced props, which the maps leave out) would only puzzle.
-    private const int ViewOnlyLayer = 2;
-
     /// <summary>One windmill as the map holds it: its base on the plan (x, z, metres), the way its rotor faces, its spin.</summary>
     public readonly record struct Spot(float X, float Z, float Heading, int Speed);
 
@@ -54,7 +50,7 @@ internal static class Windmills
 
             var rotor = SceneParts.MeshObject(scene, tower.Transform, "windmillRotor", WindmillMeshes.Rotor, paint, WindmillMeshes.HubSpot,
                 Transform.Euler(0f, 0f, 37f * i));
-            rotor.Layer = ViewOnlyLayer;
+            rotor.Layer = Layers.ViewOnly;
             var spin = rotor.SceneObject.AddComponent<WindMillRotation>();
             spin.aboutVerticalAxis = false;
             spin.Speed = spot.Speed;
