@@ -19,6 +19,7 @@ internal sealed class StaticBatch
     public readonly List<Entry> Entries = new();
     public readonly List<Chunk> Chunks = new();
     public readonly List<InstanceGroup> Groups = new();
+    private int seenEdits = Material.Edits;
 
     internal sealed class Entry
     {
@@ -117,13 +118,17 @@ internal sealed class StaticBatch
     public bool CheckChanges()
     {
         bool any = false;
+        // Material signatures are worked out again only after some material or slot changed somewhere.
+        int edits = Material.Edits;
+        bool recoloured = edits != seenEdits;
+        seenEdits = edits;
         for (int i = 0; i < Entries.Count; i++)
         {
             var e = Entries[i];
             if (e.Demoted) continue;
             var r = e.Renderer;
             if (r.IsActiveAndEnabled && !r.Destroyed && r.Opacity >= 1f && r.Transform.Version == e.TransformVersion &&
-                r.Mesh == e.Mesh && e.Mesh.Version == e.MeshVersion && Signature(r) == e.MaterialSignature)
+                r.Mesh == e.Mesh && e.Mesh.Version == e.MeshVersion && (!recoloured || Signature(r) == e.MaterialSignature))
                 continue;
             e.Demoted = true;
             r.Batched = false;

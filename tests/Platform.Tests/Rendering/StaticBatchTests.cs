@@ -96,6 +96,7 @@ public sealed class StaticBatchTests
     [InlineData("recolour")]
     [InlineData("destroy")]
     [InlineData("fade")]
+    [InlineData("swap")]
     public void ChangedMember_LeavesTheBatch_AndItsSquareIsMergedWithoutIt(string change)
     {
         var cube = RenderFixtures.Cube();
@@ -120,6 +121,7 @@ public sealed class StaticBatchTests
                 case "recolour": a.Material.Color = new Color(1f, 0f, 0f); break;
                 case "destroy": a.SceneObject.Scene.Destroy(a.SceneObject); break;
                 case "fade": a.Opacity = 0.5f; break;
+                case "swap": a.SharedMaterial = new Material(new Color(0f, 0f, 1f)); break;
             }
 
             Assert.True(batch.CheckChanges());
