@@ -29,7 +29,12 @@ internal sealed class StaticBatch
         public int MeshVersion;
         public int MaterialSignature;
         public bool WasActive;
-        public Chunk? Chunk;
+
+        /// <summary>The squares holding the member: one, or every square under it when it is larger than a square.</summary>
+        public readonly List<Chunk> Squares = new(1);
+
+        /// <summary>Larger than a square: each square it lies on takes the triangles whose middle is in that square.</summary>
+        public bool Spread;
         public InstanceGroup? Group;
         public bool Demoted;
     }
@@ -132,9 +137,9 @@ internal sealed class StaticBatch
                 continue;
             e.Demoted = true;
             r.Batched = false;
-            if (e.Chunk is not null)
+            for (int k = 0; k < e.Squares.Count; k++)
             {
-                e.Chunk.Dirty = true;
+                e.Squares[k].Dirty = true;
                 any = true;
             }
         }
@@ -154,7 +159,10 @@ internal sealed class StaticBatch
                 var r = e.Renderer;
                 var world = r.Transform.WorldMatrix;
                 for (int s = 0; s < e.Mesh.SubMeshCount; s++)
-                    builder.Add(e.Mesh, e.Mesh.GetSubMesh(s), world, r.MaterialFor(s).Color);
+                {
+                    if (e.Spread) builder.Add(e.Mesh, e.Mesh.GetSubMesh(s), world, r.MaterialFor(s).Color, c.X, c.Z, ChunkSize);
+                    else builder.Add(e.Mesh, e.Mesh.GetSubMesh(s), world, r.MaterialFor(s).Color);
+                }
             }
             c.Pieces = builder.Finish();
             c.Bounds = Union(c.Pieces);
@@ -171,8 +179,24 @@ internal sealed class StaticBatch
 
     private void AddToChunk(Entry e)
     {
-        var center = e.Renderer.Bounds.Center;
-        int x = (int)MathF.Floor(center.X / ChunkSize), z = (int)MathF.Floor(center.Z / ChunkSize);
+        var bounds = e.Renderer.Bounds;
+        // A long road or a wall along the map's side would make its square's bounds as long as itself, drawn
+        // whenever any of it shows: it is shared out among the squares under it instead.
+        e.Spread = bounds.Size.X > ChunkSize || bounds.Size.Z > ChunkSize;
+        if (!e.Spread)
+        {
+            AddToSquare(e, Square(bounds.Center.X), Square(bounds.Center.Z));
+            return;
+        }
+        for (int z = Square(bounds.Min.Z); z <= Square(bounds.Max.Z); z++)
+            for (int x = Square(bounds.Min.X); x <= Square(bounds.Max.X); x++)
+                AddToSquare(e, x, z);
+    }
+
+    private static int Square(float metres) => (int)MathF.Floor(metres / ChunkSize);
+
+    private void AddToSquare(Entry e, int x, int z)
+    {
         Chunk? chunk = null;
         foreach (var c in Chunks)
             if (c.X == x && c.Z == z) { chunk = c; break; }
@@ -182,7 +206,7 @@ internal sealed class StaticBatch
             Chunks.Add(chunk);
         }
         chunk.Members.Add(e);
-        e.Chunk = chunk;
+        e.Squares.Add(chunk);
     }
 
     private static void Record(Entry e)

@@ -48,10 +48,10 @@ public sealed class StaticBatchTests
     [Fact]
     public void MergedPieces_StayWithin16BitIndices_AndKeepEveryTriangle()
     {
-        // 110 × 110 cells × 6 = 72,600 vertices: more than one piece can hold.
+        // 110 × 110 cells × 6 = 72,600 vertices: more than one piece can hold, in half-metre cells so it fits one square.
         var ground = RenderFixtures.Grid(110);
         using var dir = new TempDir();
-        using var game = GameHost.Headless(dir.Path, TestScenes.Of(s => RenderFixtures.Prop(s, "ground", ground, Grey, Vector3.Zero)));
+        using var game = GameHost.Headless(dir.Path, TestScenes.Of(s => RenderFixtures.Prop(s, "ground", ground, Grey, Vector3.Zero).Transform.LocalScale = new Vector3(0.5f)));
         game.LoadScene(0);
 
         var batch = StaticBatch.Build(RenderRegistry.Renderers);
@@ -86,6 +86,44 @@ public sealed class StaticBatchTests
             Assert.Equal(new Vector3(12f, 0f, 0f), piece.Vertices[1]);
             Assert.Equal(new byte[] { 128, 128, 0, 255 }, piece.Colors[..4]);
             Assert.Equal(Vector3.UnitZ, piece.Normals[0]);
+        }
+        finally { batch.ReleaseAll(); }
+    }
+
+    [Fact]
+    public void MemberLongerThanASquare_IsSharedOutAmongTheSquaresUnderIt_EachBoundToItsOwnSquare()
+    {
+        // A strip 300 m by 20 m in 3 m × 0.2 m cells, like a long road: five squares along x.
+        var strip = RenderFixtures.Grid(100);
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path, TestScenes.Of(s =>
+        {
+            RenderFixtures.Prop(s, "strip", strip, Grey, Vector3.Zero).Transform.LocalScale = new Vector3(3f, 1f, 0.2f);
+            RenderFixtures.Prop(s, "hut", RenderFixtures.Cube(), Grey, new Vector3(100f, 0f, 5f));
+        }));
+        game.LoadScene(0);
+
+        var batch = StaticBatch.Build(RenderRegistry.Renderers);
+        try
+        {
+            Assert.Equal(new[] { 0, 1, 2, 3, 4 }, batch.Chunks.Select(c => c.X).Order());
+            Assert.All(batch.Chunks, c => Assert.Equal(0, c.Z));
+            // Every triangle kept once, the hut's included.
+            Assert.Equal(strip.Indices.Length / 3 + 12, Triangles(batch));
+            foreach (var c in batch.Chunks)
+            {
+                // A cell whose middle is in the square may reach one cell (3 m) past its edge, no farther.
+                Assert.InRange(c.Bounds.Min.X, c.X * StaticBatch.ChunkSize - 3f, c.X * StaticBatch.ChunkSize + 3f);
+                Assert.InRange(c.Bounds.Max.X, MathF.Min(300f, (c.X + 1) * StaticBatch.ChunkSize) - 3f, (c.X + 1) * StaticBatch.ChunkSize + 3f);
+            }
+
+            // Moving the strip merges every square it lay on again.
+            var generations = batch.Chunks.Select(c => c.Generation).ToArray();
+            game.Find("strip")!.Transform.Position = new Vector3(0f, 1f, 0f);
+            Assert.True(batch.CheckChanges());
+            batch.RebuildDirty();
+            Assert.Equal(12, Triangles(batch));
+            Assert.All(batch.Chunks.Zip(generations), p => Assert.NotEqual(p.Second, p.First.Generation));
         }
         finally { batch.ReleaseAll(); }
     }
