@@ -226,7 +226,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera.DrawsLayer(0))
         {
             DrawMerged(frustum);
-            if (camera.InstancedProps) DrawInstanced(frustum);
+            if (camera.InstancedProps) DrawInstanced(frustum, camera);
         }
         DrawMoving(frustum, camera);
         if (camera.Particles) DrawParticles(camera);
@@ -301,19 +301,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawInstanced(in Frustum frustum)
+    private void DrawInstanced(in Frustum frustum, Camera camera)
     {
         if (batch is null) return;
+        // Props thin out with distance only where the fog takes over the far ones; a map camera shows them all.
+        bool byDistance = camera.Fog && !camera.Orthographic;
+        Vector3 eye = camera.Transform.Position;
         foreach (var g in batch.Groups)
         {
-            int n = 0;
-            for (int i = 0; i < g.Members.Count; i++)
-            {
-                if (g.Members[i].Demoted) continue;
-                if (!frustum.Intersects(g.WorldBounds[i])) { Stats.Culled++; continue; }
-                g.Visible[n++] = g.GpuTransforms[i];
-            }
-            g.VisibleCount = n;
+            int n = g.Select(frustum, eye, byDistance, ref Stats.Culled);
             if (n == 0) continue;
             var gpu = meshes.Get(g.Mesh);
             SetColor(ref instancedMaterial, g.Color);

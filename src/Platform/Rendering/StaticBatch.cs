@@ -16,6 +16,17 @@ internal sealed class StaticBatch
     public const int MinInstances = 4;
     public const int MaxInstancedVertices = 4096;
 
+    /// <summary>
+    /// A prop seen through the fog is drawn out to this many times its size (the larger of its height and its widest
+    /// side): there it stands about two pixels tall in the chase camera's view, and it has faded out over the last
+    /// <see cref="FadeShare"/> of that distance.
+    /// </summary>
+    public const float SizesAway = 300f;
+
+    /// <summary>The share of a prop's draw distance, at its far end, over which it fades out.</summary>
+    public const float FadeShare = 0.15f;
+
+
     public readonly List<Entry> Entries = new();
     public readonly List<Chunk> Chunks = new();
     public readonly List<InstanceGroup> Groups = new();
@@ -65,11 +76,46 @@ internal sealed class StaticBatch
         public Matrix4x4[] GpuTransforms = Array.Empty<Matrix4x4>();
         public Bounds[] WorldBounds = Array.Empty<Bounds>();
 
+        /// <summary>Each member's size for its draw distance, metres: the larger of its height and its widest side (a fence's rail counts).</summary>
+        public float[] Sizes = Array.Empty<float>();
+
         /// <summary>Room for the transforms that pass culling this frame.</summary>
         public Matrix4x4[] Visible = Array.Empty<Matrix4x4>();
 
         /// <summary>How many of <see cref="Visible"/> the last camera drew.</summary>
         public int VisibleCount;
+
+        /// <summary>
+        /// Fills <see cref="Visible"/> with the members in <paramref name="frustum"/> and returns how many. With
+        /// <paramref name="byDistance"/> (a fogged camera at <paramref name="eye"/>, world space) only members nearer
+        /// than their draw distance count, and those in its last stretch carry how far they have faded out (0..1) in
+        /// the matrix's otherwise unused bottom-left cell (M41), which the instanced shader turns into their alpha.
+        /// <paramref name="culled"/> gains the members left out. Main thread, once per camera.
+        /// </summary>
+        public int Select(in Frustum frustum, Vector3 eye, bool byDistance, ref int culled)
+        {
+            // No prop outlasts the fog's end; over its fade there the fog already hides all but a few percent of it.
+            float fogReach = Lighting.FogEnd;
+            int n = 0;
+            for (int i = 0; i < Members.Count; i++)
+            {
+                if (Members[i].Demoted) continue;
+                float fade = 0f;
+                if (byDistance)
+                {
+                    float reach = MathF.Min(Sizes[i] * SizesAway, fogReach);
+                    float d = Vector3.Distance(eye, WorldBounds[i].Center);
+                    if (d >= reach) { culled++; continue; }
+                    fade = Math.Clamp(1f - (reach - d) / (reach * FadeShare), 0f, 1f);
+                }
+                if (!frustum.Intersects(WorldBounds[i])) { culled++; continue; }
+                Visible[n] = GpuTransforms[i];
+                Visible[n].M41 = fade;
+                n++;
+            }
+            VisibleCount = n;
+            return n;
+        }
     }
 
     /// <summary>Arranges the static, active renderers with a mesh; the others are left for per-object drawing.</summary>
@@ -106,12 +152,15 @@ internal sealed class StaticBatch
             g.Members.AddRange(list);
             g.GpuTransforms = new Matrix4x4[list.Count];
             g.WorldBounds = new Bounds[list.Count];
+            g.Sizes = new float[list.Count];
             g.Visible = new Matrix4x4[list.Count];
             for (int i = 0; i < list.Count; i++)
             {
                 list[i].Group = g;
                 g.GpuTransforms[i] = Matrix4x4.Transpose(list[i].Renderer.Transform.WorldMatrix);
                 g.WorldBounds[i] = list[i].Renderer.Bounds;
+                var size = g.WorldBounds[i].Size;
+                g.Sizes[i] = MathF.Max(size.Y, MathF.Max(size.X, size.Z));
             }
             batch.Groups.Add(g);
         }

@@ -129,6 +129,56 @@ public sealed class StaticBatchTests
     }
 
     [Theory]
+    // A 1 m prop is drawn out to 300 m, fading out over its last 45 m.
+    [InlineData(1f, 200f, 0f)]
+    [InlineData(1f, 270f, 0.3333f)]
+    [InlineData(1f, 285f, 0.6667f)]
+    [InlineData(1f, 310f, -1f)]
+    // A 10 m tree would reach 3 km: the fog's end (520 m) stops it first.
+    [InlineData(10f, 300f, 0f)]
+    [InlineData(10f, 500f, 0.7436f)]
+    [InlineData(10f, 530f, -1f)]
+    public void FoggedCamera_LeavesOutFarProps_AndFadesThemOutOverTheLastStretch(float size, float distance, float fade)
+    {
+        var cube = RenderFixtures.Cube();
+        Camera camera = null!;
+        using var dir = new TempDir();
+        using var game = GameHost.Headless(dir.Path, TestScenes.Of(s =>
+        {
+            camera = RenderFixtures.Camera(s, Vector3.Zero, new Vector3(0f, 0f, 100f));
+            // The one far prop, and three near ones to make a group.
+            RenderFixtures.Prop(s, "far", cube, Grey, new Vector3(0f, 0f, distance)).Transform.LocalScale = new Vector3(size);
+            for (int i = 0; i < 3; i++) RenderFixtures.Prop(s, "near" + i, cube, Grey, new Vector3(i - 1f, 0f, 20f)).Transform.LocalScale = new Vector3(size);
+        }));
+        game.LoadScene(0);
+        Assert.Equal(520f, Lighting.FogEnd);
+
+        var batch = StaticBatch.Build(RenderRegistry.Renderers);
+        try
+        {
+            var group = Assert.Single(batch.Groups);
+            int culled = 0;
+            int n = group.Select(camera.Frustum, Vector3.Zero, byDistance: true, ref culled);
+            var far = group.Visible.Take(n).Where(m => m.M34 == distance).ToArray();
+            if (fade < 0f)
+            {
+                Assert.Equal((3, 1, 0), (n, culled, far.Length));
+            }
+            else
+            {
+                Assert.Equal((4, 0), (n, culled));
+                Assert.Equal(fade, Assert.Single(far).M41, 3);
+            }
+            // The near props stay solid, and a camera without fog (a map) draws every prop, none faded.
+            Assert.All(group.Visible.Take(n).Where(m => m.M34 == 20f), m => Assert.Equal(0f, m.M41));
+            culled = 0;
+            Assert.Equal(4, group.Select(camera.Frustum, Vector3.Zero, byDistance: false, ref culled));
+            Assert.All(group.Visible.Take(4), m => Assert.Equal(0f, m.M41));
+        }
+        finally { batch.ReleaseAll(); }
+    }
+
+    [Theory]
     [InlineData("move")]
     [InlineData("hide")]
     [InlineData("recolour")]
