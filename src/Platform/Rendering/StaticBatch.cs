@@ -72,7 +72,7 @@ internal sealed class StaticBatch
         public required Color Color;
         public readonly List<Entry> Members = new();
 
-        /// <summary>World matrices, transposed as raylib wants them, one per member.</summary>
+        /// <summary>World matrices, one per member; their memory order is the column order the instanced shader reads.</summary>
         public Matrix4x4[] GpuTransforms = Array.Empty<Matrix4x4>();
         public Bounds[] WorldBounds = Array.Empty<Bounds>();
 
@@ -85,11 +85,14 @@ internal sealed class StaticBatch
         /// <summary>How many of <see cref="Visible"/> the last camera drew.</summary>
         public int VisibleCount;
 
+        /// <summary>The GPU buffer the drawn transforms go to, made at the group's first draw and updated in place after (0: none yet).</summary>
+        public uint InstanceBuffer;
+
         /// <summary>
         /// Fills <see cref="Visible"/> with the members in <paramref name="frustum"/> and returns how many. With
         /// <paramref name="byDistance"/> (a fogged camera at <paramref name="eye"/>, world space) only members nearer
         /// than their draw distance count, and those in its last stretch carry how far they have faded out (0..1) in
-        /// the matrix's otherwise unused bottom-left cell (M41), which the instanced shader turns into their alpha.
+        /// the matrix's otherwise unused top-right cell (M14, the bottom of the shader's first column), which the instanced shader turns into their alpha.
         /// <paramref name="culled"/> gains the members left out. Main thread, once per camera.
         /// </summary>
         public int Select(in Frustum frustum, Vector3 eye, bool byDistance, ref int culled)
@@ -110,7 +113,7 @@ internal sealed class StaticBatch
                 }
                 if (!frustum.Intersects(WorldBounds[i])) { culled++; continue; }
                 Visible[n] = GpuTransforms[i];
-                Visible[n].M41 = fade;
+                Visible[n].M14 = fade;
                 n++;
             }
             VisibleCount = n;
@@ -157,7 +160,7 @@ internal sealed class StaticBatch
             for (int i = 0; i < list.Count; i++)
             {
                 list[i].Group = g;
-                g.GpuTransforms[i] = Matrix4x4.Transpose(list[i].Renderer.Transform.WorldMatrix);
+                g.GpuTransforms[i] = list[i].Renderer.Transform.WorldMatrix;
                 g.WorldBounds[i] = list[i].Renderer.Bounds;
                 var size = g.WorldBounds[i].Size;
                 g.Sizes[i] = MathF.Max(size.Y, MathF.Max(size.X, size.Z));

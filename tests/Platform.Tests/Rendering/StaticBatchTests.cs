@@ -39,8 +39,8 @@ public sealed class StaticBatchTests
             Assert.Equal(2, batch.Chunks.Count);
             Assert.Equal(3 * 12, Triangles(batch));
             Assert.False(game.Find("moving")!.GetComponent<Renderer>()!.Batched);
-            // Instance transforms are the world matrices, transposed for the GPU.
-            Assert.Equal(27f, group.GpuTransforms[9].M14);
+            // Instance transforms are the world matrices.
+            Assert.Equal(27f, group.GpuTransforms[9].M41);
         }
         finally { batch.ReleaseAll(); }
     }
@@ -159,7 +159,7 @@ public sealed class StaticBatchTests
             var group = Assert.Single(batch.Groups);
             int culled = 0;
             int n = group.Select(camera.Frustum, Vector3.Zero, byDistance: true, ref culled);
-            var far = group.Visible.Take(n).Where(m => m.M34 == distance).ToArray();
+            var far = group.Visible.Take(n).Where(m => m.M43 == distance).ToArray();
             if (fade < 0f)
             {
                 Assert.Equal((3, 1, 0), (n, culled, far.Length));
@@ -167,13 +167,13 @@ public sealed class StaticBatchTests
             else
             {
                 Assert.Equal((4, 0), (n, culled));
-                Assert.Equal(fade, Assert.Single(far).M41, 3);
+                Assert.Equal(fade, Assert.Single(far).M14, 3);
             }
             // The near props stay solid, and a camera without fog (a map) draws every prop, none faded.
-            Assert.All(group.Visible.Take(n).Where(m => m.M34 == 20f), m => Assert.Equal(0f, m.M41));
+            Assert.All(group.Visible.Take(n).Where(m => m.M43 == 20f), m => Assert.Equal(0f, m.M14));
             culled = 0;
             Assert.Equal(4, group.Select(camera.Frustum, Vector3.Zero, byDistance: false, ref culled));
-            Assert.All(group.Visible.Take(4), m => Assert.Equal(0f, m.M41));
+            Assert.All(group.Visible.Take(4), m => Assert.Equal(0f, m.M14));
         }
         finally { batch.ReleaseAll(); }
     }
