@@ -24,33 +24,62 @@ public static class RimWall
     /// <summary>Signed distance in metres from (x, z) to the wall's centre line: negative inside the map.</summary>
     public static float DistanceTo(Terrain terrain, float x, float z) => MathF.Max(MathF.Abs(x), MathF.Abs(z)) - HalfSide(terrain);
 
-    /// <summary>The wall's stones, one mesh per side, world frame.</summary>
-    public static IReadOnlyList<Mesh> Build(Terrain terrain)
+    /// <summary>How many stones one stretch of the wall holds: each stretch is drawn at the level of its own distance.</summary>
+    public const int StonesPerStretch = 20;
+
+    /// <summary>Metres from a camera to a stretch's nearest point up to which its stones are drawn with their caps; farther, as plain blocks.</summary>
+    public static readonly IReadOnlyList<float> LevelReach = new[] { 60f };
+
+    /// <summary>
+    /// The wall's stones in stretches of <see cref="StonesPerStretch"/> along each side, world frame; each stretch
+    /// is its detail levels, finest first (see <see cref="LevelReach"/>). Up close each stone wears a cap a little
+    /// wider than itself; far off it is one block to the cap's top, the cap's colour on top. Nothing is made under the ground.
+    /// </summary>
+    public static IReadOnlyList<IReadOnlyList<Mesh>> Build(Terrain terrain)
     {
         float half = HalfSide(terrain);
-        var meshes = new List<Mesh>(4);
+        var stretches = new List<IReadOnlyList<Mesh>>();
         for (int side = 0; side < 4; side++)
         {
-            var b = new MeshBuilder();
             int count = (int)MathF.Ceiling(2f * half / StoneLength);
             float length = 2f * half / count;
-            for (int i = 0; i <= count; i++)
+            for (int from = 0; from <= count; from += StonesPerStretch)
             {
-                // Stones run from corner to corner; at each corner two sides' end stones overlap.
-                float s = -half + i * length;
-                Vector2 a = Along(side, half, s - length * 0.5f), c = Along(side, half, s + length * 0.5f), m = Along(side, half, s);
-                float ha = terrain.HeightAt(a.X, a.Y), hc = terrain.HeightAt(c.X, c.Y), hm = terrain.HeightAt(m.X, m.Y);
-                float low = MathF.Min(MathF.Min(ha, hc), hm) - 0.5f;
-                float rise = 1.15f + 0.25f * ValueNoise.Hash01(i, side, 91);
-                float top = (ha + hc) * 0.5f + rise;
-                float yaw = side % 2 == 0 ? 90f : 0f;
-                var colour = (int)(3f * ValueNoise.Hash01(i, side, 92)) switch { 0 => Palette.Stone, 1 => Palette.StoneDark, _ => Palette.StoneLight };
-                b.AddBox(new Vector3(m.X, (low + top) * 0.5f, m.Y), new Vector3(Thickness, top - low, length + 0.02f), colour, yaw);
-                b.AddBox(new Vector3(m.X, top + 0.09f, m.Y), new Vector3(Thickness + 0.2f, 0.18f, length * 0.96f), Palette.StoneLight, yaw);
+                MeshBuilder near = new(), far = new();
+                for (int i = from; i <= Math.Min(count, from + StonesPerStretch - 1); i++)
+                {
+                    // Stones run from corner to corner; at each corner two sides' end stones overlap.
+                    float s = -half + i * length;
+                    Vector2 a = Along(side, half, s - length * 0.5f), c = Along(side, half, s + length * 0.5f), m = Along(side, half, s);
+                    float ha = terrain.HeightAt(a.X, a.Y), hc = terrain.HeightAt(c.X, c.Y), hm = terrain.HeightAt(m.X, m.Y);
+                    float low = MathF.Min(MathF.Min(ha, hc), hm) - 0.5f;
+                    float rise = 1.15f + 0.25f * ValueNoise.Hash01(i, side, 91);
+                    float top = (ha + hc) * 0.5f + rise;
+                    float yaw = side % 2 == 0 ? 90f : 0f;
+                    var colour = (int)(3f * ValueNoise.Hash01(i, side, 92)) switch { 0 => Palette.Stone, 1 => Palette.StoneDark, _ => Palette.StoneLight };
+                    Block(near, new Vector3(m.X, (low + top) * 0.5f, m.Y), new Vector3(Thickness, top - low, length + 0.02f), colour, colour, yaw);
+                    near.AddBox(new Vector3(m.X, top + 0.09f, m.Y), new Vector3(Thickness + 0.2f, 0.18f, length * 0.96f), Palette.StoneLight, yaw);
+                    Block(far, new Vector3(m.X, (low + top + 0.18f) * 0.5f, m.Y), new Vector3(Thickness, top + 0.18f - low, length + 0.02f), colour, Palette.StoneLight, yaw);
+                }
+                stretches.Add(new[] { near.ToMesh(), far.ToMesh() });
             }
-            meshes.Add(b.ToMesh());
         }
-        return meshes;
+        return stretches;
+    }
+
+    // A box without its bottom face, which stands half a metre under the ground; its top may be coloured apart.
+    private static void Block(MeshBuilder b, Vector3 centre, Vector3 size, Color sides, Color top, float yawDegrees)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * GameMath.Deg2Rad);
+        Vector3 h = size * 0.5f;
+        Span<Vector3> c = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+            c[i] = centre + Vector3.Transform(new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z), q);
+        b.AddQuad(c[0], c[1], c[3], c[2], sides, centre);
+        b.AddQuad(c[4], c[5], c[7], c[6], sides, centre);
+        b.AddQuad(c[2], c[3], c[7], c[6], top, centre);
+        b.AddQuad(c[0], c[2], c[6], c[4], sides, centre);
+        b.AddQuad(c[1], c[3], c[7], c[5], sides, centre);
     }
 
     /// <summary>How far the wall's face leans back from the upright, in degrees, over the height that stops the truck.</summary>

@@ -29,14 +29,15 @@ internal static class MapBuilder
         public readonly IReadOnlyList<PropPlacement> Props;
         public readonly Dictionary<PropKind, Mesh> PropMeshes = new();
         public readonly Dictionary<string, Mesh> PropSolids = new();
-        public readonly IReadOnlyList<Mesh> Wall;
+        public readonly IReadOnlyList<IReadOnlyList<Mesh>> Wall;
         public readonly Mesh WallSolids;
 
         public Content()
         {
             // The ground's look, the roads and the ground's shapes, and the rest are made side by side.
             IReadOnlyList<IReadOnlyList<Mesh>> chunks = null!;
-            IReadOnlyList<Mesh> roads = null!, wall = null!;
+            IReadOnlyList<Mesh> roads = null!;
+            IReadOnlyList<IReadOnlyList<Mesh>> wall = null!;
             IReadOnlyList<PropPlacement> props = null!;
             Mesh wallSolids = null!;
             Mesh collision = null!;
@@ -57,7 +58,7 @@ internal static class MapBuilder
             Collision = collision;
         }
 
-        private void Places(out IReadOnlyList<PropPlacement> props, out IReadOnlyList<Mesh> wall, out Mesh wallSolids)
+        private void Places(out IReadOnlyList<PropPlacement> props, out IReadOnlyList<IReadOnlyList<Mesh>> wall, out Mesh wallSolids)
         {
             foreach (var place in Map.Places)
             {
@@ -132,7 +133,8 @@ internal static class MapBuilder
             collider.Mesh = mesh;
         }
 
-        for (int i = 0; i < c.Wall.Count; i++) Static(scene, world, "RimWall" + i, c.Wall[i], vertexColours, Vector3.Zero, Quaternion.Identity, Vector3.One);
+        for (int i = 0; i < c.Wall.Count; i++)
+            SceneParts.MeshObject(scene, world, "RimWall" + i, c.Wall[i][0], vertexColours, Vector3.Zero).DetailLevels = new DetailLevels(c.Wall[i], RimWall.LevelReach);
         var edge = scene.CreateObject("MapEdge", world);
         edge.Tag = "Wall";
         var wallCollider = edge.AddComponent<MeshCollider>();

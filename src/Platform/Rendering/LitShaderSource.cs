@@ -5,7 +5,7 @@ namespace TruckGame.Platform.Rendering;
 /// material colour, emission, and distance fog into the horizon colour. The light and the fog are worked
 /// out per vertex: our meshes are flat per face, so a face's corners share a normal and the face comes out
 /// as lit per pixel would light it, while each pixel only reads one interpolated colour and one fog factor.
-/// The instanced variant takes the model matrix from a per-instance attribute.
+/// The instanced variant takes the model matrix from a per-instance attribute, and with it how far a far prop has faded out.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -55,8 +55,13 @@ internal static class LitShaderSource
         in mat4 instanceTransform;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            shade(world.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
+            // A far prop's fade rides in the bottom row, which an instance's placement leaves at zero.
+            mat4 model = instanceTransform;
+            float fade = model[0][3];
+            model[0][3] = 0.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            shade(world.xyz, normalize(transpose(inverse(mat3(model))) * vertexNormal));
+            fragColor.a *= 1.0 - fade;
             gl_Position = mvp * world;
         }
         """;

@@ -32,6 +32,7 @@ public sealed class Material
             if (color == value) return;
             color = value;
             Version++;
+            NoteEdit();
         }
     }
 
@@ -43,6 +44,16 @@ public sealed class Material
 
     /// <summary>Bumped by every colour change; the renderer compares it with what it baked.</summary>
     internal int Version { get; private set; }
+
+    /// <summary>
+    /// Bumped by every colour change of any material and by every renderer's change of its material slots, so the
+    /// scenery batch looks for recoloured members only after something was recoloured. Any thread.
+    /// </summary>
+    internal static int Edits => edits;
+
+    private static int edits;
+
+    internal static void NoteEdit() => Interlocked.Increment(ref edits);
 
     /// <summary>The colour property of that name; transparent black when the material has none.</summary>
     public Color GetColor(string name)

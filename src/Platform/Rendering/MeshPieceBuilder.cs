@@ -26,7 +26,14 @@ internal sealed class MeshPieceBuilder
     public IReadOnlyList<MeshPiece> Pieces => pieces;
 
     /// <summary>Adds the triangles of <paramref name="range"/> of <paramref name="mesh"/>, moved by <paramref name="world"/> and tinted by <paramref name="tint"/>.</summary>
-    public void Add(Mesh mesh, SubMesh range, in Matrix4x4 world, Color tint)
+    public void Add(Mesh mesh, SubMesh range, in Matrix4x4 world, Color tint) => Add(mesh, range, world, tint, 0, 0, 0f);
+
+    /// <summary>
+    /// As <see cref="Add(Mesh, SubMesh, in Matrix4x4, Color)"/>, keeping only the triangles whose middle (world x, z)
+    /// lies in the ground square (<paramref name="squareX"/>, <paramref name="squareZ"/>) of side <paramref name="square"/>
+    /// metres, counted from the origin; a side of 0 keeps every triangle.
+    /// </summary>
+    public void Add(Mesh mesh, SubMesh range, in Matrix4x4 world, Color tint, int squareX, int squareZ, float square)
     {
         int n = mesh.Vertices.Length;
         if (remap.Length < n)
@@ -41,6 +48,11 @@ internal sealed class MeshPieceBuilder
         int end = range.IndexStart + range.IndexCount;
         for (int i = range.IndexStart; i + 2 < end; i += 3)
         {
+            if (square > 0f)
+            {
+                Vector3 mid = Vector3.Transform((mesh.Vertices[src[i]] + mesh.Vertices[src[i + 1]] + mesh.Vertices[src[i + 2]]) / 3f, world);
+                if ((int)MathF.Floor(mid.X / square) != squareX || (int)MathF.Floor(mid.Z / square) != squareZ) continue;
+            }
             if (vertices.Count + 3 > MaxVertices)
             {
                 Close();

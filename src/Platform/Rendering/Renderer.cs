@@ -37,6 +37,7 @@ public sealed class Renderer : Component, IDestroyable
             if (value.Length == 0) throw new ArgumentException("A renderer needs at least one material.", nameof(value));
             shared = value;
             instances = null;
+            Material.NoteEdit();
         }
     }
 
@@ -47,7 +48,11 @@ public sealed class Renderer : Component, IDestroyable
     public Material Material
     {
         get => Materials[0];
-        set => Materials[0] = value;
+        set
+        {
+            Materials[0] = value;
+            Material.NoteEdit();
+        }
     }
 
     /// <summary>This renderer's own copies of all its material slots, made on first access (the same array every time after).</summary>
@@ -59,6 +64,7 @@ public sealed class Renderer : Component, IDestroyable
             {
                 instances = new Material[shared.Length];
                 for (int i = 0; i < shared.Length; i++) instances[i] = shared[i].Clone();
+                Material.NoteEdit();
             }
             return instances;
         }
@@ -66,6 +72,7 @@ public sealed class Renderer : Component, IDestroyable
         {
             if (value.Length == 0) throw new ArgumentException("A renderer needs at least one material.", nameof(value));
             instances = value;
+            Material.NoteEdit();
         }
     }
 

@@ -107,6 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void SceneChanged()
     {
         late.Clear();
+        FreeInstanceBuffers();
         batch?.ReleaseAll();
         batch = null;
         chunkGpu.Clear();
@@ -165,6 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (all[i].IsStatic && all[i].Layer == 0 && !all[i].Batched && all[i].IsActiveAndEnabled && all[i].DetailLevels is null) loose++;
         if (loose >= 16 && loose != unbatchedStatics)
         {
+            FreeInstanceBuffers();
             batch.ReleaseAll();
             foreach (var (_, _, parts) in chunkGpu)
                 foreach (var p in parts) meshes.Free(p);
@@ -244,7 +246,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera.DrawsLayer(0) && camera.StaticScenery)
         {
             DrawMerged(frustum);
-            if (camera.InstancedProps) DrawInstanced(frustum);
+            if (camera.InstancedProps) DrawInstanced(frustum, camera);
         }
         if (camera.MovingObjects || camera.StaticScenery) DrawMoving(frustum, camera);
         if (camera.Particles) DrawParticles(camera);
@@ -319,31 +321,77 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawInstanced(in Frustum frustum)
+    // Each group's transforms go to a buffer of its own, made once and updated in place; the mesh's vertex array
+    // is pointed at it before each draw, as groups sharing a mesh share that array.
+    private void DrawInstanced(in Frustum frustum, Camera camera)
+    {
+        if (batch is null) return;
+        // Props thin out with distance only where the fog takes over the far ones; a map camera shows them all.
+        bool byDistance = camera.Fog && !camera.Orthographic;
+        Vector3 eye = camera.Transform.Position;
+        uint model = (uint)litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel];
+        int colour = litInstanced.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        bool begun = false;
+        foreach (var g in batch.Groups)
+        {
+            int n = g.Select(frustum, eye, byDistance, ref Stats.Culled);
+            if (n == 0) continue;
+            var gpu = meshes.Get(g.Mesh);
+            if (!begun)
+            {
+                begun = true;
+                Rlgl.EnableShader(litInstanced.Id);
+                // The model comes per instance, so the camera's view and projection are the whole of mvp.
+                Rlgl.SetUniformMatrix(litInstanced.Locs[(int)ShaderLocationIndex.MatrixMvp], Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+            }
+            fixed (Matrix4x4* m = g.Visible)
+            {
+                if (g.InstanceBuffer == 0)
+                {
+                    g.InstanceBuffer = Rlgl.LoadVertexBuffer(m, g.Visible.Length * sizeof(Matrix4x4), true);
+                    InstanceBuffersMade++;
+                }
+                else Rlgl.UpdateVertexBuffer(g.InstanceBuffer, m, n * sizeof(Matrix4x4), 0);
+            }
+            var c = ToRl(g.Color);
+            var tint = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+            Rlgl.SetUniform(colour, &tint, (int)ShaderUniformDataType.Vec4, 1);
+            foreach (var p in gpu.Parts)
+            {
+                Rlgl.EnableVertexArray(p.VaoId);
+                Rlgl.EnableVertexBuffer(g.InstanceBuffer);
+                for (uint k = 0; k < 4; k++)
+                {
+                    Rlgl.EnableVertexAttribute(model + k);
+                    Rlgl.SetVertexAttribute(model + k, 4, FloatType, false, sizeof(Matrix4x4), (int)(k * sizeof(Vector4)));
+                    Rlgl.SetVertexAttributeDivisor(model + k, 1);
+                }
+                if (p.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, p.TriangleCount * 3, null, n);
+                else Rlgl.DrawVertexArrayInstanced(0, p.VertexCount, n);
+                Stats.Triangles += p.TriangleCount * n;
+            }
+            Rlgl.DisableVertexBuffer();
+            Rlgl.DisableVertexArray();
+            Stats.DrawCalls += gpu.Parts.Length;
+            Stats.InstancedCalls += gpu.Parts.Length;
+            Stats.Instances += n;
+        }
+        if (begun) Rlgl.DisableShader();
+    }
+
+    // GL_FLOAT, the instance attributes' component type.
+    private const int FloatType = 0x1406;
+
+    /// <summary>How many instance buffers have been made since the renderer started: one per group drawn, not one per frame.</summary>
+    internal int InstanceBuffersMade { get; private set; }
+
+    private void FreeInstanceBuffers()
     {
         if (batch is null) return;
         foreach (var g in batch.Groups)
         {
-            int n = 0;
-            for (int i = 0; i < g.Members.Count; i++)
-            {
-                if (g.Members[i].Demoted) continue;
-                if (!frustum.Intersects(g.WorldBounds[i])) { Stats.Culled++; continue; }
-                g.Visible[n++] = g.GpuTransforms[i];
-            }
-            g.VisibleCount = n;
-            if (n == 0) continue;
-            var gpu = meshes.Get(g.Mesh);
-            SetColor(ref instancedMaterial, g.Color);
-            fixed (Matrix4x4* m = g.Visible)
-                foreach (var p in gpu.Parts)
-                {
-                    DrawMeshInstanced(p, instancedMaterial, m, n);
-                    Stats.Triangles += p.TriangleCount * n;
-                }
-            Stats.DrawCalls += gpu.Parts.Length;
-            Stats.InstancedCalls += gpu.Parts.Length;
-            Stats.Instances += n;
+            if (g.InstanceBuffer != 0) Rlgl.UnloadVertexBuffer(g.InstanceBuffer);
+            g.InstanceBuffer = 0;
         }
     }
 

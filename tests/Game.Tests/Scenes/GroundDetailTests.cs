@@ -17,7 +17,7 @@ public sealed class GroundDetailTests
         game.Step(2);
         var all = new List<Renderer>();
         game.ActiveScene!.FindComponents(all);
-        var chunks = all.Where(r => r.DetailLevels is not null).ToList();
+        var chunks = all.Where(r => r.DetailLevels is not null && r.SceneObject.Name.StartsWith("GroundChunk", StringComparison.Ordinal)).ToList();
         Assert.Equal(MathF.Pow(2f * MapBuilder.Layout.Terrain.HalfSize / TerrainMeshes.ChunkSize, 2f), chunks.Count);
         // The meshes made at load: whatever a camera draws must be one of these, the very same objects.
         var built = chunks.ToDictionary(r => r, r => r.DetailLevels!.Meshes.ToArray());

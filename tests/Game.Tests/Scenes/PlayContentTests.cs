@@ -18,7 +18,7 @@ public sealed class PlayContentTests
         {
             SameMeshes(here.Chunks.SelectMany(c => c).ToList(), worker.Chunks.SelectMany(c => c).ToList());
             SameMeshes(here.Roads, worker.Roads);
-            SameMeshes(here.Wall, worker.Wall);
+            SameMeshes(here.Wall.SelectMany(w => w).ToList(), worker.Wall.SelectMany(w => w).ToList());
             SameMesh(here.Collision, worker.Collision);
             SameMesh(here.WallSolids, worker.WallSolids);
             Assert.Equal(here.Props, worker.Props);

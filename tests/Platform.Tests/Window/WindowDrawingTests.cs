@@ -25,6 +25,45 @@ public sealed class WindowDrawingTests
     }
 
     [SkippableFact]
+    public void InstancedProps_AreDrawnFromTheirGroupsOwnBuffer_MadeOnceAndKeptAcrossFrames()
+    {
+        Skip.IfNot(Desktop.HasDisplay, Desktop.NoDisplayReason);
+        Camera cam = null!;
+        using var dir = new TempDir();
+        using var game = Open(dir, s =>
+        {
+            cam = RenderFixtures.Camera(s, Vector3.Zero, Vector3.UnitZ);
+            cam.Clear = CameraClear.SolidColor;
+            cam.ClearColor = Color.Black;
+            var cube = RenderFixtures.Cube();
+            var red = new Material(new Color(1f, 0f, 0f));
+            // Six on the right of the view: one group, drawn in one call.
+            for (int i = 0; i < 6; i++) RenderFixtures.Prop(s, "red" + i, cube, red, new Vector3(2f + i, 0f, 15f));
+        });
+        game.LoadScene(0);
+        game.Step(2);
+        var renderer = RaylibWindow.Current!.Renderer;
+        Assert.Equal((6, 1), (renderer.Stats.Instances, renderer.Stats.InstancedCalls));
+        Assert.Equal(1, renderer.InstanceBuffersMade);
+        string first = Path.Combine(dir.Path, "first.png");
+        Assert.True(game.Capture(first));
+        var img = CapturedImage.Load(first);
+        Assert.True(RedColumn(img) > img.Width / 2, "the props show on the right");
+
+        // Turned away, nothing is drawn; turned back, the same buffer takes the transforms again.
+        cam.Transform.LookAt(new Vector3(0f, 0f, -1f));
+        game.Step(10);
+        Assert.Equal(0, renderer.Stats.Instances);
+        cam.Transform.LookAt(Vector3.UnitZ);
+        game.Step(10);
+        string again = Path.Combine(dir.Path, "again.png");
+        Assert.True(game.Capture(again));
+        Assert.True(RedColumn(CapturedImage.Load(again)) > img.Width / 2, "the props show again");
+        Assert.Equal(6, renderer.Stats.Instances);
+        Assert.Equal(1, renderer.InstanceBuffersMade);
+    }
+
+    [SkippableFact]
     public void ChangedVertices_AreUpdatedInPlace_AndDrawnWhereTheyMoved()
     {
         Skip.IfNot(Desktop.HasDisplay, Desktop.NoDisplayReason);
