@@ -13,6 +13,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["runtime"] = RuntimeBench.Run,
     ["physics"] = _ => { PhysicsStepBench.Run(); return 0; },
     ["frame"] = _ => { FrameBench.Run(); return 0; },
+    ["views"] = ViewCaptures.Run,
     ["drive"] = DriveBench.Run,
     ["drive-window"] = DriveWindowBench.Run,
     ["lap-window"] = LapWindowBench.Run,
