@@ -60,6 +60,9 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>Draws outlined labels the old way, as four shifted copies under the text; the window tests compare the two.</summary>
     internal static bool OutlineByCopies { get; set; }
 
+    /// <summary>Outlined lines the last frame drew in one pass through the canvas shader.</summary>
+    internal static int OneDrawOutlines { get; private set; }
+
     /// <summary>The ads and the share dialog, drawn over the game's widgets; null draws none.</summary>
     public ServiceOverlayPainter? Overlay { get; set; }
 
@@ -72,6 +75,7 @@ internal sealed unsafe class UiPainter : IDisposable
         Rlgl.DisableBackfaceCulling();
         BeginMode2D(new Camera2D { Offset = new Vector2(offset.X, offset.Y), Target = Vector2.Zero, Rotation = 0f, Zoom = s });
         if (reachLoc >= 0) BeginShaderMode(uiShader);
+        OneDrawOutlines = 0;
         UiDrawOrder.Build(scene, order);
         for (int i = 0; i < order.Count; i++)
         {
@@ -235,6 +239,7 @@ internal sealed unsafe class UiPainter : IDisposable
                 var at = new Vector2(x, top + i * lineHeight);
                 if (inOneDraw)
                 {
+                    OneDrawOutlines++;
                     Glyphs(font, text, at, size, spacing, edge, OutlineGrow(font, size, outline!.Distance));
                     Glyphs(font, text, at, size, spacing, main, 0);
                     continue;
