@@ -39,7 +39,6 @@ internal sealed unsafe class UiPainter : IDisposable
     private int noticesSeen;
     private Shader uiShader;
     private int reachLoc = -1;
-    private Vector2 reach;
 
     private sealed class Notice
     {
@@ -57,7 +56,7 @@ internal sealed unsafe class UiPainter : IDisposable
         if (uiShader.Id != 0 && uiShader.Id != Rlgl.GetShaderIdDefault()) reachLoc = GetShaderLocation(uiShader, "outlineReach");
     }
 
-    /// <summary>Draws outlined labels the old way, as four shifted copies under the text; the window tests compare the two.</summary>
+    /// <summary>Draws outlined labels the old way, as four shifted copies under the text; the window tests and the benchmark compare the two.</summary>
     internal static bool OutlineByCopies { get; set; }
 
     /// <summary>Outlined lines the last frame drew in one pass through the canvas shader.</summary>
@@ -74,7 +73,6 @@ internal sealed unsafe class UiPainter : IDisposable
         // Fans are wound either way depending on the fill; the canvas has no back faces.
         Rlgl.DisableBackfaceCulling();
         BeginMode2D(new Camera2D { Offset = new Vector2(offset.X, offset.Y), Target = Vector2.Zero, Rotation = 0f, Zoom = s });
-        if (reachLoc >= 0) BeginShaderMode(uiShader);
         OneDrawOutlines = 0;
         UiDrawOrder.Build(scene, order);
         for (int i = 0; i < order.Count; i++)
@@ -84,7 +82,6 @@ internal sealed unsafe class UiPainter : IDisposable
         }
         Overlay?.Draw(this);
         DrawNotices();
-        if (reachLoc >= 0) EndShaderMode();
         EndMode2D();
         Rlgl.EnableBackfaceCulling();
     }
@@ -222,7 +219,13 @@ internal sealed unsafe class UiPainter : IDisposable
         RlColor main = ToRl(color);
         RlColor edge = outline is null ? default : ToRl(outline.Color.WithAlpha(outline.Color.A * color.A));
         bool inOneDraw = outline is not null && CanOutlineInOneDraw(font, size, outline.Distance);
-        if (inOneDraw) Reach(outline!.Distance * UiCanvas.Scale);
+        if (inOneDraw)
+        {
+            // Only these glyphs go through the canvas shader: shapes and plain text cost less with raylib's own.
+            BeginShaderMode(uiShader);
+            Vector2 reach = outline!.Distance * UiCanvas.Scale;
+            SetShaderValue(uiShader, reachLoc, reach, ShaderUniformDataType.Vec2);
+        }
         fixed (byte* bytes = lines.Bytes)
         {
             for (int i = 0; i < lines.Count; i++)
@@ -249,6 +252,7 @@ internal sealed unsafe class UiPainter : IDisposable
                 DrawTextEx(font, text, at, size, spacing, main);
             }
         }
+        if (inOneDraw) EndShaderMode();
     }
 
     /// <summary>
@@ -265,15 +269,6 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>How far, in atlas texels past the glyph's box, an outline quad reaches: the shift and a texel for the filter.</summary>
     private static int OutlineGrow(Font font, float size, Vector2 distance) =>
         (int)MathF.Ceiling(MathF.Max(MathF.Abs(distance.X), MathF.Abs(distance.Y)) * font.BaseSize / size) + 1;
-
-    /// <summary>Sets the outline's shift in screen pixels, drawing what was batched with the old one first.</summary>
-    private void Reach(Vector2 screen)
-    {
-        if (screen == reach) return;
-        Rlgl.DrawRenderBatchActive();
-        reach = screen;
-        SetShaderValue(uiShader, reachLoc, screen, ShaderUniformDataType.Vec2);
-    }
 
     /// <summary>
     /// One line's glyph quads, laid out as raylib lays out text. <paramref name="grow"/> 0 draws the fill;

@@ -1,7 +1,7 @@
 namespace TruckGame.Platform.Ui;
 
 /// <summary>
-/// The canvas shader (GLSL 330). Shapes, pictures and plain text draw as raylib's own 2D shader draws them:
+/// The outlined labels' shader (GLSL 330). A text's fill quads draw as raylib's own 2D shader draws them:
 /// the texel times the vertex colour. An outline quad of a glyph is marked by texture coordinates moved two
 /// widths right: it draws the glyph's four diagonal copies in one go, each texel shifted by
 /// <c>outlineReach</c> screen pixels, covering as the four copies blended one over another would. Texture
