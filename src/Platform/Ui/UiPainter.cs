@@ -170,20 +170,22 @@ internal sealed unsafe class UiPainter : IDisposable
     private static void Fan(ReadOnlySpan<Vector2> rim, Vector2 centre, Rectangle r, uint texture, bool flipped, Color color, bool closed)
     {
         if (rim.Length < 2) return;
-        // Quads with the last corner doubled, as raylib draws its own textured triangles: its batch
-        // keeps a texture across calls only in the quad mode that text and sprites use too.
+        // Quads, as raylib draws its own textured triangles: its batch keeps a texture across calls only
+        // in the quad mode that text and sprites use too. A quad (centre, a, b, c) is drawn as the
+        // triangles (centre, a, b) and (centre, b, c), so each holds two of the fan's triangles; an odd
+        // last one doubles its far corner.
         Rlgl.SetTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Quads);
         RlColor c = ToRl(color);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         int count = closed ? rim.Length : rim.Length - 1;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count; i += 2)
         {
             Vector2 next = rim[(i + 1) % rim.Length];
             Vertex(centre, r, flipped);
             Vertex(rim[i], r, flipped);
             Vertex(next, r, flipped);
-            Vertex(next, r, flipped);
+            Vertex(i + 1 < count ? rim[(i + 2) % rim.Length] : next, r, flipped);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
