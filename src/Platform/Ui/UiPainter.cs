@@ -28,7 +28,7 @@ internal sealed unsafe class UiPainter : IDisposable
     private const int AtlasPadding = 8;
     private static readonly int[] Punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212 };
 
-    private readonly List<SceneObject> order = new(256);
+    private readonly List<UiRect> order = new(256);
     private readonly Vector2[] outlineBuffer = new Vector2[UiGeometry.MaxOutlinePoints];
     private readonly Vector2[] clipBuffer = new Vector2[UiGeometry.MaxOutlinePoints + 8];
     private readonly List<Notice> notices = new();
@@ -74,11 +74,11 @@ internal sealed unsafe class UiPainter : IDisposable
         Rlgl.DisableBackfaceCulling();
         BeginMode2D(new Camera2D { Offset = new Vector2(offset.X, offset.Y), Target = Vector2.Zero, Rotation = 0f, Zoom = s });
         OneDrawOutlines = 0;
-        UiDrawOrder.Build(scene, order);
+        UiDrawOrder.BuildRects(scene, order);
         for (int i = 0; i < order.Count; i++)
         {
-            var rect = order[i].GetComponent<UiRect>();
-            if (rect is not null && rect.Enabled) DrawObject(order[i], rect);
+            var rect = order[i];
+            if (rect.Enabled) DrawObject(rect.SceneObject, rect);
         }
         Overlay?.Draw(this);
         DrawNotices();
