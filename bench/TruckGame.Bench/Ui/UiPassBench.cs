@@ -12,15 +12,23 @@ namespace TruckGame.Bench.Ui;
 /// The UI pass alone on the driving play screen (HUD, minimap, route) at 1280 × 720 with no frame cap: while the truck
 /// drives the loop road, each game frame is followed by three presented frames on a cleared screen, taken in turn:
 /// nothing, the UI with outlined labels in one pass, and the UI with outlines as four shifted copies under the
-/// text. The pass costs the drawn frame's time less the empty one's. Run under xvfb-run -a -s "-screen 0 1280x720x24".
+/// text. The pass costs the drawn frame's time less the empty one's. --home measures the home menu instead, whose
+/// title and hints are outlined. Run under xvfb-run -a -s "-screen 0 1280x720x24".
 /// </summary>
 internal static class UiPassBench
 {
     public static int Run(string[] args)
     {
-        int frames = args.Length > 1 && args[0] == "--frames" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1500;
+        int at = Array.IndexOf(args, "--frames");
+        int frames = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 1500;
+        bool home = args.Contains("--home");
         using var session = new LapSession("ui-window");
         session.WarmUp(1, withBare: false);
+        if (home)
+        {
+            session.Game.LoadScene("Home");
+            session.Game.Step(120);
+        }
         using var painter = new UiPainter(Log.Current);
         var empty = new double[frames];
         var onePass = new double[frames];
@@ -30,7 +38,8 @@ internal static class UiPassBench
         for (int i = 0; i < 30; i++) Time(painter, session, true, false);
         for (int i = 0; i < frames; i++)
         {
-            session.Frame();
+            if (home) session.Game.Step();
+            else session.Frame();
             // The order turns each frame, so no kind always follows the game's own frame.
             for (int k = 0; k < 3; k++)
                 switch ((i + k) % 3)
@@ -43,7 +52,7 @@ internal static class UiPassBench
         double e = CircleDrive.Percentile(empty, 0.5), e99 = CircleDrive.Percentile(empty, 0.99);
         double o = CircleDrive.Percentile(onePass, 0.5), o99 = CircleDrive.Percentile(onePass, 0.99);
         double c = CircleDrive.Percentile(copies, 0.5), c99 = CircleDrive.Percentile(copies, 0.99);
-        Console.WriteLine($"ui pass at {GetRenderWidth()} x {GetRenderHeight()}, {frames} frames of each kind");
+        Console.WriteLine($"ui pass of the {session.Game.ActiveSceneName} scene at {GetRenderWidth()} x {GetRenderHeight()}, {frames} frames of each kind");
         Console.WriteLine($"empty frame:            median {e:F3} ms, p99 {e99:F3} ms");
         Console.WriteLine($"ui, outlines one pass:  median {o:F3} ms, p99 {o99:F3} ms; pass {o - e:F3} ms");
         Console.WriteLine($"ui, outlines as copies: median {c:F3} ms, p99 {c99:F3} ms; pass {c - e:F3} ms");
