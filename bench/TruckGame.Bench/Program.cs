@@ -5,6 +5,7 @@ using TruckGame.Bench.Rendering;
 using TruckGame.Bench.Runtime;
 using TruckGame.Bench.Storage;
 using TruckGame.Bench.Truck;
+using TruckGame.Bench.Ui;
 
 // One benchmark per first argument: dotnet run -c Release --project bench/TruckGame.Bench -- <name> [options]
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
@@ -19,6 +20,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["lap-window"] = LapWindowBench.Run,
     // The older build's side of lap-window --baseline, in a process of its own; not meant to be run by hand.
     ["lap-window-baseline"] = LapWindowBench.Child,
+    ["ui-window"] = UiPassBench.Run,
     ["dents"] = DentBench.Run,
     ["soak-window"] = WindowSoakBench.Run,
     ["launch"] = LaunchBench.Run,

@@ -16,6 +16,20 @@ internal static class UiGeometry
     /// <summary>The most points an outline can have.</summary>
     public const int MaxOutlinePoints = 4 * (CornerSegments + 1) + EllipseSegments;
 
+    // The unit directions of the rounded corners' and the ellipse's points, worked out once: every
+    // image's outline is built again each frame from the same few angles.
+    private static readonly Vector2[] CornerDirections = Directions(4 * (CornerSegments + 1), i =>
+        MathF.PI * (1f + 0.5f * (i / (CornerSegments + 1))) + i % (CornerSegments + 1) * (MathF.PI * 0.5f) / CornerSegments);
+
+    private static readonly Vector2[] EllipseDirections = Directions(EllipseSegments, i => i * MathF.Tau / EllipseSegments);
+
+    private static Vector2[] Directions(int count, Func<int, float> angle)
+    {
+        var d = new Vector2[count];
+        for (int i = 0; i < count; i++) d[i] = new Vector2(MathF.Cos(angle(i)), MathF.Sin(angle(i)));
+        return d;
+    }
+
     /// <summary>The shape's outline, clockwise on the screen, into <paramref name="into"/>; returns the point count.</summary>
     public static int BuildOutline(ImageShape shape, float cornerRadius, Vector2 min, Vector2 size, Span<Vector2> into)
     {
@@ -25,8 +39,8 @@ internal static class UiGeometry
             Vector2 c = new(x + w * 0.5f, y + h * 0.5f);
             for (int i = 0; i < EllipseSegments; i++)
             {
-                float a = i * MathF.Tau / EllipseSegments;
-                into[i] = c + new Vector2(MathF.Cos(a) * w * 0.5f, MathF.Sin(a) * h * 0.5f);
+                Vector2 d = EllipseDirections[i];
+                into[i] = c + new Vector2(d.X * w * 0.5f, d.Y * h * 0.5f);
             }
             return EllipseSegments;
         }
@@ -45,14 +59,11 @@ internal static class UiGeometry
             new(x + rad, y + rad), new(x + w - rad, y + rad), new(x + w - rad, y + h - rad), new(x + rad, y + h - rad),
         };
         for (int corner = 0; corner < 4; corner++)
-        {
-            float start = MathF.PI * (1f + 0.5f * corner);
             for (int i = 0; i <= CornerSegments; i++)
             {
-                float a = start + i * (MathF.PI * 0.5f) / CornerSegments;
-                into[n++] = centres[corner] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad;
+                into[n] = centres[corner] + CornerDirections[n] * rad;
+                n++;
             }
-        }
         return n;
     }
 

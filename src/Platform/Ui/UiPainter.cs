@@ -21,9 +21,14 @@ internal sealed unsafe class UiPainter : IDisposable
     private const string RegularFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const string BoldFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private static readonly Color NoticeColor = new(0.62f, 0.12f, 0.1f, 0.92f);
+    private const int AtlasBaseSize = 64;
+    // Each glyph's own quad keeps raylib's usual padding; the atlas leaves more room round every glyph so
+    // that the shader's outline taps never read a neighbour.
+    private const int QuadPadding = 4;
+    private const int AtlasPadding = 8;
     private static readonly int[] Punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212 };
 
-    private readonly List<SceneObject> order = new(256);
+    private readonly List<UiRect> order = new(256);
     private readonly Vector2[] outlineBuffer = new Vector2[UiGeometry.MaxOutlinePoints];
     private readonly Vector2[] clipBuffer = new Vector2[UiGeometry.MaxOutlinePoints + 8];
     private readonly List<Notice> notices = new();
@@ -32,6 +37,8 @@ internal sealed unsafe class UiPainter : IDisposable
     private bool regularLoaded;
     private bool boldLoaded;
     private int noticesSeen;
+    private Shader uiShader;
+    private int reachLoc = -1;
 
     private sealed class Notice
     {
@@ -45,7 +52,15 @@ internal sealed unsafe class UiPainter : IDisposable
         regularLoaded = TryLoad(RegularFontPath, codepoints, out regular);
         boldLoaded = TryLoad(BoldFontPath, codepoints, out bold);
         if (!regularLoaded && !boldLoaded) log.Info("DejaVu Sans not found; using the built-in font.");
+        uiShader = LoadShaderFromMemory(UiShaderSource.Vertex, UiShaderSource.Fragment);
+        if (uiShader.Id != 0 && uiShader.Id != Rlgl.GetShaderIdDefault()) reachLoc = GetShaderLocation(uiShader, "outlineReach");
     }
+
+    /// <summary>Draws outlined labels the old way, as four shifted copies under the text; the window tests and the benchmark compare the two.</summary>
+    internal static bool OutlineByCopies { get; set; }
+
+    /// <summary>Outlined lines the last frame drew in one pass through the canvas shader.</summary>
+    internal static int OneDrawOutlines { get; private set; }
 
     /// <summary>The ads and the share dialog, drawn over the game's widgets; null draws none.</summary>
     public ServiceOverlayPainter? Overlay { get; set; }
@@ -58,11 +73,12 @@ internal sealed unsafe class UiPainter : IDisposable
         // Fans are wound either way depending on the fill; the canvas has no back faces.
         Rlgl.DisableBackfaceCulling();
         BeginMode2D(new Camera2D { Offset = new Vector2(offset.X, offset.Y), Target = Vector2.Zero, Rotation = 0f, Zoom = s });
-        UiDrawOrder.Build(scene, order);
+        OneDrawOutlines = 0;
+        UiDrawOrder.BuildRects(scene, order);
         for (int i = 0; i < order.Count; i++)
         {
-            var rect = order[i].GetComponent<UiRect>();
-            if (rect is not null && rect.Enabled) DrawObject(order[i], rect);
+            var rect = order[i];
+            if (rect.Enabled) DrawObject(rect.SceneObject, rect);
         }
         Overlay?.Draw(this);
         DrawNotices();
@@ -154,20 +170,22 @@ internal sealed unsafe class UiPainter : IDisposable
     private static void Fan(ReadOnlySpan<Vector2> rim, Vector2 centre, Rectangle r, uint texture, bool flipped, Color color, bool closed)
     {
         if (rim.Length < 2) return;
-        // Quads with the last corner doubled, as raylib draws its own textured triangles: its batch
-        // keeps a texture across calls only in the quad mode that text and sprites use too.
+        // Quads, as raylib draws its own textured triangles: its batch keeps a texture across calls only
+        // in the quad mode that text and sprites use too. A quad (centre, a, b, c) is drawn as the
+        // triangles (centre, a, b) and (centre, b, c), so each holds two of the fan's triangles; an odd
+        // last one doubles its far corner.
         Rlgl.SetTexture(texture != 0 ? texture : Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Quads);
         RlColor c = ToRl(color);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         int count = closed ? rim.Length : rim.Length - 1;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count; i += 2)
         {
             Vector2 next = rim[(i + 1) % rim.Length];
             Vertex(centre, r, flipped);
             Vertex(rim[i], r, flipped);
             Vertex(next, r, flipped);
-            Vertex(next, r, flipped);
+            Vertex(i + 1 < count ? rim[(i + 2) % rim.Length] : next, r, flipped);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -188,7 +206,7 @@ internal sealed unsafe class UiPainter : IDisposable
         DrawText(lines, font, size, r, label.Align, label.Color, outline);
     }
 
-    private static void DrawText(TextLines lines, Font font, float size, Rectangle r, TextAlign align, Color color, Outline? outline)
+    private void DrawText(TextLines lines, Font font, float size, Rectangle r, TextAlign align, Color color, Outline? outline)
     {
         float spacing = font.Texture.Id == GetFontDefault().Texture.Id ? size / 10f : 0f;
         float lineHeight = size * 1.2f;
@@ -199,15 +217,24 @@ internal sealed unsafe class UiPainter : IDisposable
             TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => r.Y + r.Height - block,
             _ => r.Y + (r.Height - block) * 0.5f,
         };
+        if (!lines.IsMeasured(font.Texture.Id, size)) lines.Measure(font.Texture.Id, size, new FontMeasure(font, size, spacing));
         RlColor main = ToRl(color);
         RlColor edge = outline is null ? default : ToRl(outline.Color.WithAlpha(outline.Color.A * color.A));
+        bool inOneDraw = outline is not null && CanOutlineInOneDraw(font, size, outline.Distance);
+        if (inOneDraw)
+        {
+            // Only these glyphs go through the canvas shader: shapes and plain text cost less with raylib's own.
+            BeginShaderMode(uiShader);
+            Vector2 reach = outline!.Distance * UiCanvas.Scale;
+            SetShaderValue(uiShader, reachLoc, reach, ShaderUniformDataType.Vec2);
+        }
         fixed (byte* bytes = lines.Bytes)
         {
             for (int i = 0; i < lines.Count; i++)
             {
                 sbyte* text = (sbyte*)(bytes + lines.Start(i));
                 if (*text == 0) continue;
-                float width = MeasureTextEx(font, text, size, spacing).X;
+                float width = lines.Width(i);
                 float x = align switch
                 {
                     TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => r.X,
@@ -215,10 +242,85 @@ internal sealed unsafe class UiPainter : IDisposable
                     _ => r.X + (r.Width - width) * 0.5f,
                 };
                 var at = new Vector2(x, top + i * lineHeight);
+                if (inOneDraw)
+                {
+                    OneDrawOutlines++;
+                    Glyphs(font, text, at, size, spacing, edge, OutlineGrow(font, size, outline!.Distance));
+                    Glyphs(font, text, at, size, spacing, main, 0);
+                    continue;
+                }
                 if (outline is not null)
                     foreach (var d in Offsets(outline.Distance)) DrawTextEx(font, text, at + d, size, spacing, edge);
                 DrawTextEx(font, text, at, size, spacing, main);
             }
+        }
+        if (inOneDraw) EndShaderMode();
+    }
+
+    /// <summary>
+    /// Whether the canvas shader can draw this outline from the glyphs' own quads: its shift, in atlas texels,
+    /// must stay inside the gap the atlas leaves round each glyph, so no neighbour's ink is read.
+    /// </summary>
+    private bool CanOutlineInOneDraw(Font font, float size, Vector2 distance)
+    {
+        if (OutlineByCopies || reachLoc < 0 || font.Texture.Id == GetFontDefault().Texture.Id) return false;
+        float texels = MathF.Max(MathF.Abs(distance.X), MathF.Abs(distance.Y)) * font.BaseSize / size;
+        return OutlineGrow(font, size, distance) + texels + 1f <= 2 * AtlasPadding;
+    }
+
+    /// <summary>How far, in atlas texels past the glyph's box, an outline quad reaches: the shift and a texel for the filter.</summary>
+    private static int OutlineGrow(Font font, float size, Vector2 distance) =>
+        (int)MathF.Ceiling(MathF.Max(MathF.Abs(distance.X), MathF.Abs(distance.Y)) * font.BaseSize / size) + 1;
+
+    /// <summary>
+    /// One line's glyph quads, laid out as raylib lays out text. <paramref name="grow"/> 0 draws the fill;
+    /// above 0 each quad reaches that many texels past its glyph and is marked for the shader as an outline quad.
+    /// </summary>
+    private static void Glyphs(Font font, sbyte* text, Vector2 at, float size, float spacing, RlColor color, int grow)
+    {
+        float scale = size / font.BaseSize;
+        float pad = grow > 0 ? grow : font.GlyphPadding;
+        float w = font.Texture.Width, h = font.Texture.Height;
+        float mark = grow > 0 ? 2f : 0f;
+        float offset = 0f;
+        Rlgl.SetTexture(font.Texture.Id);
+        for (int i = 0; text[i] != 0;)
+        {
+            int bytes = 0;
+            int codepoint = GetCodepointNext(text + i, &bytes);
+            i += bytes;
+            int index = GetGlyphIndex(font, codepoint);
+            GlyphInfo glyph = font.Glyphs[index];
+            Rectangle rec = font.Recs[index];
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                float x0 = at.X + offset + (glyph.OffsetX - pad) * scale, y0 = at.Y + (glyph.OffsetY - pad) * scale;
+                float x1 = x0 + (rec.Width + 2f * pad) * scale, y1 = y0 + (rec.Height + 2f * pad) * scale;
+                float u0 = (rec.X - pad) / w + mark, v0 = (rec.Y - pad) / h;
+                float u1 = (rec.X + rec.Width + pad) / w + mark, v1 = (rec.Y + rec.Height + pad) / h;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin((int)DrawMode.Quads);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(x0, y0);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(x0, y1);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(x1, y1);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(x1, y0);
+                Rlgl.End();
+            }
+            offset += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private readonly struct FontMeasure(Font font, float size, float spacing) : ILineMeasure
+    {
+        public float Width(byte[] bytes, int start)
+        {
+            fixed (byte* b = bytes) return MeasureTextEx(font, (sbyte*)(b + start), size, spacing).X;
         }
     }
 
@@ -337,9 +439,32 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         font = default;
         if (!File.Exists(path)) return false;
+        int dataSize = 0;
+        byte* data = LoadFileData(path, ref dataSize);
+        if (data == null) return false;
+        GlyphInfo* glyphs;
         // A 64 px atlas stays sharp from 24 to 64 px with bilinear filtering.
-        font = LoadFontEx(path, 64, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0) return false;
+        fixed (int* cps = codepoints) glyphs = LoadFontData(data, dataSize, AtlasBaseSize, cps, codepoints.Length, FontType.Default);
+        UnloadFileData(data);
+        if (glyphs == null) return false;
+        Rectangle* recs = null;
+        Raylib_cs.Image atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasBaseSize, AtlasPadding, 0);
+        font = new Font
+        {
+            BaseSize = AtlasBaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = QuadPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = LoadTextureFromImage(atlas),
+        };
+        UnloadImage(atlas);
+        if (font.Texture.Id == 0)
+        {
+            UnloadFont(font);
+            font = default;
+            return false;
+        }
         SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return true;
     }
@@ -370,5 +495,7 @@ internal sealed unsafe class UiPainter : IDisposable
         if (regularLoaded) UnloadFont(regular);
         if (boldLoaded) UnloadFont(bold);
         regularLoaded = boldLoaded = false;
+        if (reachLoc >= 0) UnloadShader(uiShader);
+        reachLoc = -1;
     }
 }
