@@ -5,7 +5,7 @@ using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
 using TruckGame.Truck;
 
-namespace TruckGame.Game.Tests;
+namespace TruckGame.Driver;
 
 /// <summary>
 /// A test driver: drives the play scene's truck along world waypoints through the driver controls a player's
@@ -14,7 +14,7 @@ namespace TruckGame.Game.Tests;
 /// taps, as a player drives it. It follows the path by pure pursuit from the rear axle, holds the given speed on
 /// straights, slows for the bends ahead and for the last waypoint, and stops there.
 /// </summary>
-internal static class Autopilot
+public static class Autopilot
 {
     private const float MphPerMetrePerSecond = 2.2369363f;
     private const float Wheelbase = 4.25f, RearAxle = -1.9f;
@@ -50,6 +50,7 @@ internal static class Autopilot
             float speed = Vector3.Dot(body.Velocity, Vector3.Transform(Vector3.UnitZ, body.Rotation)) * MphPerMetrePerSecond;
 
             while (segment < path.Count - 2 && Along(path, segment, rear) >= 1f) segment++;
+            segment = NearerAhead(path, segment, rear);
             float remaining = Remaining(path, segment, rear);
             if (remaining < 3f) { reached = true; break; }
 
@@ -133,6 +134,27 @@ internal static class Autopilot
         }
         return MathF.Max(left, right);
     }
+
+    /// <summary>
+    /// A truck that swung wide round a sharp corner may circle it for ever, never getting past the corner's
+    /// segment: a later segment within a few metres ahead that lies nearer than the current one takes over.
+    /// </summary>
+    private static int NearerAhead(List<Vector2> path, int segment, Vector2 rear)
+    {
+        float best = DistanceTo(path, segment, rear);
+        int chosen = segment;
+        float walked = 0f;
+        for (int i = segment + 1; i < path.Count - 1 && walked < 25f; i++)
+        {
+            walked += Vector2.Distance(path[i], path[i + 1]);
+            float d = DistanceTo(path, i, rear);
+            if (d < best - 1f) { best = d; chosen = i; }
+        }
+        return chosen;
+    }
+
+    private static float DistanceTo(List<Vector2> path, int i, Vector2 p) =>
+        Vector2.Distance(p, Vector2.Lerp(path[i], path[i + 1], Math.Clamp(Along(path, i, p), 0f, 1f)));
 
     /// <summary>How far along segment <paramref name="i"/> the point projects: 0 at its start, 1 at its end.</summary>
     private static float Along(List<Vector2> path, int i, Vector2 p)
