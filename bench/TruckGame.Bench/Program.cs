@@ -14,6 +14,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["physics"] = _ => { PhysicsStepBench.Run(); return 0; },
     ["frame"] = _ => { FrameBench.Run(); return 0; },
     ["drive"] = DriveBench.Run,
+    ["autopilot"] = WholeGameBench.Run,
     ["drive-window"] = DriveWindowBench.Run,
     ["lap-window"] = LapWindowBench.Run,
     // The older build's side of lap-window --baseline, in a process of its own; not meant to be run by hand.
