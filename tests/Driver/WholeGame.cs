@@ -109,6 +109,7 @@ public sealed class WholeGame
         float used = row.Limit - missions.TimeLeft;
         if (delivered)
         {
+            CloseWhatCovers();
             game.Click("TakeRewardAndCompleteMission");
             game.RunSeconds(1.6f);
         }
@@ -164,19 +165,21 @@ public sealed class WholeGame
     {
         var pad = BackShop.Instance.shopTrigger;
         // The pad opens again only once the truck has been off it.
-        if (!pad.ActiveSelf) DriveOff();
+        if (!pad.ActiveSelf && !ZoneReopening.IsClear(pad)) DriveOff(pad);
         return Leg(pad, () => game.Find("backShopScreen")!.ActiveSelf, 300f);
     }
 
-    // Backs off a pad until it is open again.
-    private void DriveOff()
+    // Backs off a pad until the truck is clear of it, then waits for the truck to stand.
+    private void DriveOff(SceneObject pad)
     {
-        var pad = BackShop.Instance.shopTrigger;
         var controls = InputSystem.Instance;
         var pedal = new PedalRepeat();
-        for (int i = 0; i < 900 && !pad.ActiveSelf; i++) { if (pedal.StepDown()) controls.ThrottleReverse(); game.Step(); }
+        for (int i = 0; i < 900 && !ZoneReopening.IsClear(pad); i++) { if (pedal.StepDown()) controls.ThrottleReverse(); game.Step(); }
+        pedal.Release();
         controls.ThrottleRelease();
-        game.RunSeconds(1f);
+        for (int i = 0; i < 300 && Body.Velocity.Length() > 0.3f; i++) { if (pedal.StepDown()) controls.Throttle(); game.Step(); }
+        controls.ThrottleRelease();
+        game.Step();
     }
 
     /// <summary>
@@ -198,12 +201,25 @@ public sealed class WholeGame
             }
             float fuel0 = VehicleFuel.Instance.fuel;
             var stall = new Stall(Body);
-            Autopilot.Drive(game, Yard.FromHere(route, Body), mph, timeout, () => arrived() || stall.Stuck());
+            Autopilot.Drive(game, Yard.FromHere(route, Body), mph, timeout, () =>
+            {
+                // A hint is read and closed at once: a pad entered again while it is still up stays shut for the mission.
+                if (MissionManager.Instance.messagePanel.ActiveSelf) CloseWhatCovers();
+                return arrived() || stall.Stuck();
+            });
             for (int i = 0; i < 60 && !arrived(); i++) game.Step();
             if (arrived())
             {
                 Learn(fuel0 - VehicleFuel.Instance.fuel, Yard.Length(route));
                 break;
+            }
+            if (!zone.ActiveSelf)
+            {
+                // A pad that rests after a visit (a hint shown there, a shop just left): off it, and in again once it opens.
+                log($"{zone.Name} is shut: waiting for it to open");
+                if (!ZoneReopening.IsClear(zone)) DriveOff(zone);
+                for (int i = 0; i < 12 * 60 && !zone.ActiveSelf; i++) game.Step();
+                if (zone.ActiveSelf) continue;
             }
             if (attempt < 2)
             {
@@ -294,9 +310,19 @@ public sealed class WholeGame
         }
     }
 
-    // A hint or a message over the road is read and closed, as a player closes it.
+    /// <summary>Full-screen ads closed by their close button (as soon as it may be pressed).</summary>
+    public int AdsClosed { get; private set; }
+
+    // A full-screen ad, a hint or a message over the road is closed, as a player closes it.
     private void CloseWhatCovers()
     {
+        if (game.Ads.FullScreen != Platform.Services.FullScreenAd.None)
+        {
+            // An interstitial's close button comes after 2 s; the headless host draws no overlay, so the driver presses it here.
+            for (int i = 0; i < 600 && !game.Ads.CanClose; i++) game.Step();
+            if (game.Ads.Close()) AdsClosed++;
+            game.Step();
+        }
         var missions = MissionManager.Instance;
         if (missions.messagePanel.ActiveSelf)
         {

@@ -38,7 +38,7 @@ internal static class WholeGameBench
             foreach (var run in driver.Runs) Console.WriteLine(run);
             long frames = Platform.Runtime.Time.FrameCount - firstFrame;
             Console.WriteLine($"delivered {driver.Runs.Count(r => r.Delivered)} of {driver.Runs.Count}; end screen shown: {(driver.AtTheEnd ? "yes" : "no")}");
-            Console.WriteLine($"{frames} frames ({frames / 60f / 60f:0.0} min of play) in {wall.Elapsed.TotalSeconds:0.0} s of wall time; errors logged: {game.Log.Errors.Count}");
+            Console.WriteLine($"{frames} frames ({frames / 60f / 60f:0.0} min of play) in {wall.Elapsed.TotalSeconds:0.0} s of wall time; errors logged: {game.Log.Errors.Count}; full-screen ads closed: {driver.AdsClosed}");
             return all && driver.AtTheEnd ? 0 : 1;
         }
         finally
