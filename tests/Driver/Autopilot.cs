@@ -29,8 +29,11 @@ public static class Autopilot
     public static bool Drive(GameHost game, IReadOnlyList<Vector3> waypoints, float mph, float timeoutSeconds) =>
         Drive(game, waypoints, mph, timeoutSeconds, arrived: null);
 
-    /// <summary>As <see cref="Drive(GameHost, IReadOnlyList{Vector3}, float, float)"/>, also arriving as soon as <paramref name="arrived"/> holds after a frame.</summary>
-    public static bool Drive(GameHost game, IReadOnlyList<Vector3> waypoints, float mph, float timeoutSeconds, Func<bool>? arrived)
+    /// <summary>
+    /// As <see cref="Drive(GameHost, IReadOnlyList{Vector3}, float, float)"/>, also arriving as soon as <paramref name="arrived"/>
+    /// holds after a frame; <paramref name="afterFrame"/>, if given, runs after every frame of the drive and of the stop.
+    /// </summary>
+    public static bool Drive(GameHost game, IReadOnlyList<Vector3> waypoints, float mph, float timeoutSeconds, Func<bool>? arrived, Action? afterFrame = null)
     {
         if (waypoints.Count == 0) throw new ArgumentException("a drive needs at least one waypoint", nameof(waypoints));
         var path = new List<Vector2>(waypoints.Count + 1);
@@ -60,10 +63,11 @@ public static class Autopilot
             Pedals(ref pedals, controls, speed, TargetMph(path, segment, rear, mph, remaining, speed));
 
             game.Step();
+            afterFrame?.Invoke();
             if (arrived?.Invoke() == true) reached = true;
         }
         controls.SteerRelease();
-        Stop(game, body, controls);
+        Stop(game, body, controls, afterFrame);
         return reached;
     }
 
@@ -190,7 +194,7 @@ public static class Autopilot
     }
 
     /// <summary>Brakes to a standstill (at most 10 s), then takes the feet off the pedals.</summary>
-    private static void Stop(GameHost game, RigidBody body, InputSystem controls)
+    private static void Stop(GameHost game, RigidBody body, InputSystem controls, Action? afterFrame)
     {
         var brake = new PedalRepeat();
         for (int i = 0; i < 600; i++)
@@ -199,9 +203,11 @@ public static class Autopilot
             if (speed < 0.5f) break;
             if (brake.StepDown()) controls.ThrottleReverse();
             game.Step();
+            afterFrame?.Invoke();
         }
         controls.ThrottleRelease();
         game.Step();
+        afterFrame?.Invoke();
     }
 
     private static Vector3 RearOf(RigidBody body) => body.Position + Vector3.Transform(new Vector3(0f, 0f, RearAxle), body.Rotation);

@@ -71,11 +71,11 @@ public sealed class WholeGame
     {
         game.LoadScene(0);
         StepUntil(() => game.ActiveSceneName == "Home", 60f, "the home menu");
-        game.Step();
+        Step();
         game.Click("PlayNow");
         StepUntil(() => game.ActiveSceneName == "Play", 60f, "the play scene");
         // The truck settles on its wheels.
-        game.RunSeconds(2.5f);
+        RunSeconds(2.5f);
         CloseWhatCovers();
     }
 
@@ -99,7 +99,7 @@ public sealed class WholeGame
         float routeMetres = float.NaN;
         if (Leg(hut, () => missions.missionInProgress, 300f))
         {
-            game.Step();
+            Step();
             Service(reserve: 0f);
             var dropoff = missions.dropoffObjects[index];
             routeMetres = RouteTo(dropoff) is { } r ? Yard.Length(r) : float.NaN;
@@ -111,7 +111,7 @@ public sealed class WholeGame
         {
             CloseWhatCovers();
             game.Click("TakeRewardAndCompleteMission");
-            game.RunSeconds(1.6f);
+            RunSeconds(1.6f);
         }
         else log($"mission {index + 1} not delivered: \"{missions.messageText.Text}\", the truck at {Body.Position}");
         return new MissionRun(index + 1, row.Load.Name, routeMetres, used, row.Limit, delivered,
@@ -127,11 +127,11 @@ public sealed class WholeGame
             if (Leg(station, () => game.Find("gasStationScreen")!.ActiveSelf, 300f))
             {
                 game.Click("FillTheFuel");
-                game.Step();
+                Step();
                 refuels++;
                 // A full tank closes the station by itself; otherwise leave it.
                 if (game.Find("gasStationScreen")!.ActiveSelf) game.Click("FinishGasStation");
-                game.Step();
+                Step();
             }
         }
         if (VehicleDamage.Instance.damageWarningText.Text.Length > 0)
@@ -140,10 +140,10 @@ public sealed class WholeGame
             {
                 game.Click("OpenRepairDialogue");
                 game.Click("RepairDamage");
-                game.Step();
+                Step();
                 repairs++;
                 game.Click("FinishBackShop");
-                game.Step();
+                Step();
             }
         }
     }
@@ -155,10 +155,10 @@ public sealed class WholeGame
         if (!AtTheBackShop()) return;
         game.Click(back == BackType.Dump ? "OpenDumpBackDialogue" : "OpenFixedBackDialogue");
         game.Click(back == BackType.Dump ? "BuyDumpBack" : "BuyFixedBack");
-        game.Step();
+        Step();
         log($"fitted the {back} back: ${Balance.Instance.currentBalance} left");
         game.Click("FinishBackShop");
-        game.Step();
+        Step();
     }
 
     private bool AtTheBackShop()
@@ -174,19 +174,19 @@ public sealed class WholeGame
     {
         var controls = InputSystem.Instance;
         var pedal = new PedalRepeat();
-        for (int i = 0; i < 900 && !ZoneReopening.IsClear(pad); i++) { if (pedal.StepDown()) controls.ThrottleReverse(); game.Step(); }
+        for (int i = 0; i < 900 && !ZoneReopening.IsClear(pad); i++) { if (pedal.StepDown()) controls.ThrottleReverse(); Step(); }
         pedal.Release();
         controls.ThrottleRelease();
-        for (int i = 0; i < 300 && Body.Velocity.Length() > 0.3f; i++) { if (pedal.StepDown()) controls.Throttle(); game.Step(); }
+        for (int i = 0; i < 300 && Body.Velocity.Length() > 0.3f; i++) { if (pedal.StepDown()) controls.Throttle(); Step(); }
         controls.ThrottleRelease();
-        game.Step();
+        Step();
     }
 
     /// <summary>
     /// Drives into <paramref name="zone"/> along the roads until <paramref name="arrived"/> holds: turned round first
     /// when the way lies behind, recovered when stuck, towed to the nearest tow spot when recovery does not free it.
     /// </summary>
-    private bool Leg(SceneObject zone, Func<bool> arrived, float timeout)
+    private bool Leg(SceneObject zone, Func<bool> arrived, float timeout, bool mayTow = true)
     {
         for (int attempt = 0; attempt < 4 && !arrived(); attempt++)
         {
@@ -196,7 +196,7 @@ public sealed class WholeGame
             if (route is null) return false;
             if (MathF.Abs(Yard.Bearing(Body, Yard.AheadOnRoute(route, Body.Position, 15f))) > 60f)
             {
-                Yard.TurnTowards(game, Body, route);
+                Yard.TurnTowards(game, Body, route, EveryFrame);
                 route = RouteTo(zone)!;
             }
             float fuel0 = VehicleFuel.Instance.fuel;
@@ -206,8 +206,8 @@ public sealed class WholeGame
                 // A hint is read and closed at once: a pad entered again while it is still up stays shut for the mission.
                 if (MissionManager.Instance.messagePanel.ActiveSelf) CloseWhatCovers();
                 return arrived() || stall.Stuck();
-            });
-            for (int i = 0; i < 60 && !arrived(); i++) game.Step();
+            }, EveryFrame);
+            for (int i = 0; i < 60 && !arrived(); i++) Step();
             if (arrived())
             {
                 Learn(fuel0 - VehicleFuel.Instance.fuel, Yard.Length(route));
@@ -218,15 +218,15 @@ public sealed class WholeGame
                 // A pad that rests after a visit (a hint shown there, a shop just left): off it, and in again once it opens.
                 log($"{zone.Name} is shut: waiting for it to open");
                 if (!ZoneReopening.IsClear(zone)) DriveOff(zone);
-                for (int i = 0; i < 12 * 60 && !zone.ActiveSelf; i++) game.Step();
+                for (int i = 0; i < 12 * 60 && !zone.ActiveSelf; i++) Step();
                 if (zone.ActiveSelf) continue;
             }
-            if (attempt < 2)
+            if (attempt < 2 || !mayTow)
             {
                 log($"stuck at {Body.Position} on the way to {zone.Name}: recovering");
                 game.Click("RecoverTruck");
                 recoveries++;
-                game.RunSeconds(3f);
+                RunSeconds(3f);
             }
             else
             {
@@ -256,20 +256,20 @@ public sealed class WholeGame
     // spot by the paint shop, which gives the road back at once.
     private void Tow()
     {
-        game.RunSeconds(12f);
+        RunSeconds(12f);
         game.Click("ShowTowingScreen");
-        game.Step();
+        Step();
         bool dry = VehicleFuel.Instance.fuel <= VehicleFuel.StopLevel;
         game.Click(dry ? "TowToLocation1" : "TowToLocation0");
         tows++;
-        game.RunSeconds(2.5f);
+        RunSeconds(2.5f);
         if (game.Find("gasStationScreen")!.ActiveSelf)
         {
             game.Click("FillTheFuel");
             refuels++;
-            game.Step();
+            Step();
             if (game.Find("gasStationScreen")!.ActiveSelf) game.Click("FinishGasStation");
-            game.Step();
+            Step();
         }
         CloseWhatCovers();
     }
@@ -277,7 +277,7 @@ public sealed class WholeGame
     /// <summary>The guide's route to the zone when it guides there, else the same planner's; on past the zone's middle, as a driver goes on into it.</summary>
     private List<Vector3>? RouteTo(SceneObject zone)
     {
-        game.Step();
+        Step();
         var guide = game.Find<RouteGuide>()!;
         var points = new List<Vector3>();
         if (guide.Objective == zone && guide.Route.Count >= 2)
@@ -319,22 +319,42 @@ public sealed class WholeGame
         if (game.Ads.FullScreen != Platform.Services.FullScreenAd.None)
         {
             // An interstitial's close button comes after 2 s; the headless host draws no overlay, so the driver presses it here.
-            for (int i = 0; i < 600 && !game.Ads.CanClose; i++) game.Step();
+            for (int i = 0; i < 600 && !game.Ads.CanClose; i++) Step();
             if (game.Ads.Close()) AdsClosed++;
-            game.Step();
+            Step();
         }
         var missions = MissionManager.Instance;
         if (missions.messagePanel.ActiveSelf)
         {
             log($"message: \"{missions.messageText.Text}\"");
             game.Click("CloseMessagePanel");
-            game.Step();
+            Step();
         }
+    }
+
+    /// <summary>
+    /// Drives into <paramref name="zone"/> along the roads until <paramref name="arrived"/> holds or
+    /// <paramref name="timeoutSeconds"/> of driving pass, recovering a stuck truck but never towing it; true if it arrived.
+    /// </summary>
+    public bool Visit(SceneObject zone, Func<bool> arrived, float timeoutSeconds) => Leg(zone, arrived, timeoutSeconds, mayTow: false);
+
+    /// <summary>Runs after every frame the driver steps (a soak checks the game there).</summary>
+    public Action? EveryFrame { get; set; }
+
+    private void Step()
+    {
+        game.Step();
+        EveryFrame?.Invoke();
+    }
+
+    private void RunSeconds(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds * 60f); i++) Step();
     }
 
     private void StepUntil(Func<bool> done, float seconds, string what)
     {
-        for (int i = 0; i < seconds * 60f && !done(); i++) game.Step();
+        for (int i = 0; i < seconds * 60f && !done(); i++) Step();
         if (!done()) throw new InvalidOperationException($"the game did not reach {what} in {seconds} s");
     }
 }

@@ -12,19 +12,26 @@ public static class Yard
     /// <summary>
     /// Turns the truck round as a driver leaves a yard: backs straight out onto the road, stops, and pulls away on
     /// full lock until <paramref name="route"/> (world frame) lies within 20° ahead; the pedals held as a player holds them.
+    /// <paramref name="afterFrame"/>, if given, runs after every frame.
     /// </summary>
-    public static void TurnTowards(GameHost game, RigidBody body, IReadOnlyList<Vector3> route)
+    public static void TurnTowards(GameHost game, RigidBody body, IReadOnlyList<Vector3> route, Action? afterFrame = null)
     {
+        void Step()
+        {
+            game.Step();
+            afterFrame?.Invoke();
+        }
+
         var controls = InputSystem.Instance;
         var network = RoadNetwork.Default;
         controls.SteerRelease();
         var pedal = new PedalRepeat();
-        for (int i = 0; i < 600 && network.DistanceToRoad(body.Position) > 1f; i++) { if (pedal.StepDown()) controls.ThrottleReverse(); game.Step(); }
+        for (int i = 0; i < 600 && network.DistanceToRoad(body.Position) > 1f; i++) { if (pedal.StepDown()) controls.ThrottleReverse(); Step(); }
         pedal.Release();
-        for (int i = 0; i < 600 && body.Velocity.Length() > 0.3f; i++) { if (pedal.StepDown()) controls.Throttle(); game.Step(); }
+        for (int i = 0; i < 600 && body.Velocity.Length() > 0.3f; i++) { if (pedal.StepDown()) controls.Throttle(); Step(); }
         pedal.Release();
         controls.ThrottleRelease();
-        game.Step();
+        Step();
         bool right = Bearing(body, AheadOnRoute(route, body.Position, 15f)) > 0f;
         for (int i = 0; i < 600 && MathF.Abs(Bearing(body, AheadOnRoute(route, body.Position, 15f))) > 20f; i++)
         {
@@ -38,7 +45,7 @@ public static class Yard
             {
                 controls.Throttle();
             }
-            game.Step();
+            Step();
         }
         controls.ThrottleRelease();
         controls.SteerRelease();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using TruckGame.Driver;
 using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Input;
 using TruckGame.Platform.Ui;
@@ -23,6 +24,10 @@ namespace TruckGame.Bench.Driving;
 internal static class SoakBench
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private static readonly Key[] Driving = { Key.W, Key.W, Key.W, Key.Up, Key.S, Key.Down, Key.A, Key.D, Key.Left, Key.Right };
+
+    // Five minutes of play between errands.
+    private const int ErrandEvery = 5 * 60 * 60;
 
     // Quitting ends the run itself; the soak stays in the game.
     private static readonly HashSet<string> Left = new() { "QuitGame" };
@@ -48,14 +53,14 @@ internal static class SoakBench
             var ledger = new Ledger(Progress.Balance.Value);
             var pressed = new Dictionary<string, int>();
             var away = new Dictionary<string, int>();
-            var lastPressed = new List<string>();
             var held = new List<HeldKey>();
             var buttons = new List<Button>();
             var failures = new List<string>();
-            int played = 0, adsClosed = 0, exceptions = 0, watchdog = 0, pointerEvents = 0, keyEvents = 0, sceneChanges = 0, startsOver = 0;
+            int played = 0, errorsSeen = 0, errandsRun = 0, errandsArrived = 0, adsClosed = 0, exceptions = 0, watchdog = 0, pointerEvents = 0, keyEvents = 0, sceneChanges = 0, startsOver = 0;
             string? holding = null;
             int holdFrames = 0, awayFrames = 0;
             string scene = game.ActiveSceneName;
+            int lastMoney = Progress.Balance.Value;
             var wall = Stopwatch.StartNew();
 
             void Pointer(string name, bool down)
@@ -83,19 +88,67 @@ internal static class SoakBench
                     return;
                 }
                 if (!offers.Contains(delta))
-                    failures.Add($"frame {Platform.Runtime.Time.FrameCount}: the money changed by {delta} on {name}, offers {string.Join(" ", offers)}");
+                    failures.Add($"frame {played}: the money changed by {delta} on {name}, offers {string.Join(" ", offers)}");
                 ledger.Book(delta);
+                lastMoney = Progress.Balance.Value;
             }
 
-            for (int frame = 0; frame < frames && failures.Count < 20; frame++)
+            // After every frame: nothing logged, and the money is what the account says; only a press may change it.
+            void Check()
             {
+                played++;
+                if (game.ActiveSceneName != scene)
+                {
+                    scene = game.ActiveSceneName;
+                    sceneChanges++;
+                    // The pointer's press went with the scene.
+                    holding = null;
+                }
+                int after = Progress.Balance.Value;
+                if (after != lastMoney)
+                {
+                    // A store erased by START OVER set up again by the next play scene's first run.
+                    if (lastMoney == 0 && ledger.Money == 0 && after == 700) ledger = new Ledger(700);
+                    else failures.Add($"frame {played}: the money changed by {after - lastMoney} with no press");
+                }
+                lastMoney = after;
+                if (after != ledger.Money) failures.Add($"frame {played}: the money is {after}, the account says {ledger.Money}");
+                if (game.Log.Errors.Count > 0 && errorsSeen == 0) failures.Add($"frame {played}: logged {game.Log.Errors[0]}");
+                errorsSeen = game.Log.Errors.Count;
+            }
+
+            // Now and then the truck is driven into a shop or the gas station, so their screens get the random presses too.
+            var driver = new WholeGame(game, 30f, line => Console.WriteLine($"  errand {errandsRun}: {line}")) { EveryFrame = Check };
+            string[] errands = { "PaintShop", "BackShop", "GasStation" };
+            int nextErrand = ErrandEvery;
+
+            while (played < frames && failures.Count < 20 && errorsSeen == 0)
+            {
+                // Due, and once the truck is on the road with nothing over it.
+                if (played >= nextErrand && game.ActiveSceneName == "Play" && game.Find("hud") is { ActiveInHierarchy: true }
+                    && game.Find<Screens.PlayUi>()!.panels.Top is null && game.Ads.FullScreen == Platform.Services.FullScreenAd.None)
+                {
+                    nextErrand = played + ErrandEvery;
+                    {
+                        if (holding is not null) Pointer(holding, down: false);
+                        holding = null;
+                        foreach (var h in held) keys.SetKey(h.Key, false);
+                        held.Clear();
+                        string place = errands[errandsRun++ % errands.Length];
+                        var screen = game.Find(char.ToLowerInvariant(place[0]) + place[1..] + "Screen")!;
+                        if (driver.Visit(game.Find(place + "Zone")!, () => screen.ActiveSelf, 120f)) errandsArrived++;
+                        lastMoney = Progress.Balance.Value;
+                    }
+                }
+
                 // The pointer: a press held for a few frames on one shown button, then let go.
                 if (holding is not null && --holdFrames <= 0)
                 {
                     Pointer(holding, down: false);
                     holding = null;
                 }
-                else if (holding is null && random.Next(20) == 0 && game.ActiveScene is { } active)
+                // Under a full-screen ad the pointer reaches only the ad.
+                else if (holding is null && random.Next(20) == 0 && game.Ads.FullScreen == Platform.Services.FullScreenAd.None && game.ActiveScene is { } active)
                 {
                     buttons.Clear();
                     active.FindComponents(buttons);
@@ -105,7 +158,6 @@ internal static class SoakBench
                         holding = buttons[random.Next(buttons.Count)].SceneObject.Name;
                         holdFrames = random.Next(10) == 0 ? random.Next(30, 300) : random.Next(1, 8);
                         pressed[holding] = pressed.GetValueOrDefault(holding) + 1;
-                        lastPressed.Add(holding); if (lastPressed.Count > 8) lastPressed.RemoveAt(0);
                         Pointer(holding, down: true);
                     }
                 }
@@ -118,7 +170,8 @@ internal static class SoakBench
                 }
                 if (held.Count < 3 && random.Next(10) == 0)
                 {
-                    var key = Keys[random.Next(Keys.Length)];
+                    // Half the holds are the driving keys, so the truck gets about the map and into the shops.
+                    var key = random.Next(2) == 0 ? Driving[random.Next(Driving.Length)] : Keys[random.Next(Keys.Length)];
                     if (!held.Exists(h => h.Key == key))
                     {
                         keys.SetKey(key, true);
@@ -157,39 +210,21 @@ internal static class SoakBench
                     }
                 }
 
-                int before = Progress.Balance.Value;
-                played++;
                 try { game.Step(); }
                 catch (Exception e)
                 {
                     exceptions++;
-                    failures.Add($"frame {frame}: {e.GetType().Name}: {e.Message}");
+                    failures.Add($"frame {played}: {e.GetType().Name}: {e.Message}");
                 }
-                if (game.ActiveSceneName != scene)
-                {
-                    scene = game.ActiveSceneName;
-                    sceneChanges++;
-                    // The pointer's press went with the scene.
-                    holding = null;
-                }
-                int after = Progress.Balance.Value;
-                if (after != before)
-                {
-                    // A store erased by START OVER set up again by the next play scene's first run.
-                    if (before == 0 && ledger.Money == 0 && after == 700) ledger = new Ledger(700);
-                    else failures.Add($"frame {frame}: the money changed by {after - before} with no press");
-                }
-                if (after != ledger.Money) failures.Add($"frame {frame}: the money is {after}, the account says {ledger.Money}");
-                if (game.Log.Errors.Count > 0 && failures.Count == 0) failures.Add($"frame {frame}: logged {game.Log.Errors[0]}");
-                if (game.Log.Errors.Count > 0) break;
+                Check();
             }
             wall.Stop();
             long memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
 
             Console.WriteLine($"soak: {played} frames (seed {seed}), {played / 60f / 60f:0.0} min of play, in {wall.Elapsed.TotalSeconds:0.0} s of wall time");
             Console.WriteLine($"errors logged: {game.Log.Errors.Count}; exceptions thrown: {exceptions}");
-            Console.WriteLine($"money: start ${ledger.Start}, rewards taken ${ledger.Rewards} ({ledger.RewardCount}), prices paid ${ledger.Prices} ({ledger.PriceCount}), now ${Progress.Balance.Value}: {(failures.Count == 0 ? "held after every frame" : "BROKEN")}{(startsOver > 0 ? $" (started over {startsOver} times)" : "")}");
-            Console.WriteLine($"input: {pointerEvents} pointer events on {pressed.Count} buttons, {keyEvents} key events, {adsClosed} full-screen ads closed; {sceneChanges} scene changes; pressed on {watchdog} times");
+            Console.WriteLine($"money: start ${ledger.Start}, rewards taken ${ledger.Rewards} ({ledger.RewardCount}), prices paid ${ledger.Prices} ({ledger.PriceCount}), now ${Progress.Balance.Value}: {(failures.Count == 0 ? $"held after each of the {played} frames" : "BROKEN")}{(startsOver > 0 ? $" (started over {startsOver} times)" : "")}");
+            Console.WriteLine($"input: {pointerEvents} pointer events on {pressed.Count} buttons, {keyEvents} key events, {adsClosed} full-screen ads closed; {sceneChanges} scene changes; pressed on {watchdog} times; {errandsArrived} of {errandsRun} errands into a shop arrived");
             Console.WriteLine("pressed on from: " + string.Join(", ", away.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}")));
             Console.WriteLine("buttons pressed: " + string.Join(", ", pressed.OrderByDescending(p => p.Value).Select(p => $"{p.Key} {p.Value}")));
             Console.WriteLine($"managed memory: {memoryAtStart / 1024.0 / 1024.0:0.0} MB at the start, {memoryAtEnd / 1024.0 / 1024.0:0.0} MB at the end");
