@@ -90,9 +90,9 @@ public sealed class WholeGame
         repairs = refuels = recoveries = tows = 0;
 
         var hut = missions.pickupObjects[index];
-        var dropoffZone = missions.dropoffObjects[index];
+        var dropoff = missions.dropoffObjects[index];
         // A tank that would fall below a quarter on the way is filled first: the pumps lie in town, far from the huts.
-        float metres = Planned(Body.Position, hut.Transform.Position) + Planned(hut.Transform.Position, dropoffZone.Transform.Position);
+        float metres = Planned(Body.Position, hut.Transform.Position) + Planned(hut.Transform.Position, dropoff.Transform.Position);
         Service(reserve: fuelPerMetre * metres + 0.04f);
         FitTheBack(row.Load.Back);
         bool delivered = false;
@@ -101,7 +101,6 @@ public sealed class WholeGame
         {
             Step();
             Service(reserve: 0f);
-            var dropoff = missions.dropoffObjects[index];
             routeMetres = RouteTo(dropoff) is { } r ? Yard.Length(r) : float.NaN;
             delivered = Leg(dropoff, () => missions.missionCompletePanel.ActiveSelf || !missions.missionInProgress, row.Limit + 60f)
                 && missions.missionCompletePanel.ActiveSelf;
