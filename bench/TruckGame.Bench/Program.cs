@@ -16,6 +16,8 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["frame"] = _ => { FrameBench.Run(); return 0; },
     ["views"] = ViewCaptures.Run,
     ["drive"] = DriveBench.Run,
+    ["autopilot"] = WholeGameBench.Run,
+    ["soak"] = SoakBench.Run,
     ["drive-window"] = DriveWindowBench.Run,
     ["lap-window"] = LapWindowBench.Run,
     // The older build's side of lap-window --baseline, in a process of its own; not meant to be run by hand.

@@ -5,7 +5,7 @@ using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
 using TruckGame.Truck;
 
-namespace TruckGame.Game.Tests;
+namespace TruckGame.Driver;
 
 /// <summary>
 /// A test driver: drives the play scene's truck along world waypoints through the driver controls a player's
@@ -14,7 +14,7 @@ namespace TruckGame.Game.Tests;
 /// taps, as a player drives it. It follows the path by pure pursuit from the rear axle, holds the given speed on
 /// straights, slows for the bends ahead and for the last waypoint, and stops there.
 /// </summary>
-internal static class Autopilot
+public static class Autopilot
 {
     private const float MphPerMetrePerSecond = 2.2369363f;
     private const float Wheelbase = 4.25f, RearAxle = -1.9f;
@@ -29,8 +29,11 @@ internal static class Autopilot
     public static bool Drive(GameHost game, IReadOnlyList<Vector3> waypoints, float mph, float timeoutSeconds) =>
         Drive(game, waypoints, mph, timeoutSeconds, arrived: null);
 
-    /// <summary>As <see cref="Drive(GameHost, IReadOnlyList{Vector3}, float, float)"/>, also arriving as soon as <paramref name="arrived"/> holds after a frame.</summary>
-    public static bool Drive(GameHost game, IReadOnlyList<Vector3> waypoints, float mph, float timeoutSeconds, Func<bool>? arrived)
+    /// <summary>
+    /// As <see cref="Drive(GameHost, IReadOnlyList{Vector3}, float, float)"/>, also arriving as soon as <paramref name="arrived"/>
+    /// holds after a frame; <paramref name="afterFrame"/>, if given, runs after every frame of the drive and of the stop.
+    /// </summary>
+    public static bool Drive(GameHost game, IReadOnlyList<Vector3> waypoints, float mph, float timeoutSeconds, Func<bool>? arrived, Action? afterFrame = null)
     {
         if (waypoints.Count == 0) throw new ArgumentException("a drive needs at least one waypoint", nameof(waypoints));
         var path = new List<Vector2>(waypoints.Count + 1);
@@ -50,6 +53,7 @@ internal static class Autopilot
             float speed = Vector3.Dot(body.Velocity, Vector3.Transform(Vector3.UnitZ, body.Rotation)) * MphPerMetrePerSecond;
 
             while (segment < path.Count - 2 && Along(path, segment, rear) >= 1f) segment++;
+            segment = NearerAhead(path, segment, rear);
             float remaining = Remaining(path, segment, rear);
             if (remaining < 3f) { reached = true; break; }
 
@@ -59,10 +63,11 @@ internal static class Autopilot
             Pedals(ref pedals, controls, speed, TargetMph(path, segment, rear, mph, remaining, speed));
 
             game.Step();
+            afterFrame?.Invoke();
             if (arrived?.Invoke() == true) reached = true;
         }
         controls.SteerRelease();
-        Stop(game, body, controls);
+        Stop(game, body, controls, afterFrame);
         return reached;
     }
 
@@ -134,6 +139,27 @@ internal static class Autopilot
         return MathF.Max(left, right);
     }
 
+    /// <summary>
+    /// A truck that swung wide round a sharp corner may circle it for ever, never getting past the corner's
+    /// segment: a later segment within a few metres ahead that lies nearer than the current one takes over.
+    /// </summary>
+    private static int NearerAhead(List<Vector2> path, int segment, Vector2 rear)
+    {
+        float best = DistanceTo(path, segment, rear);
+        int chosen = segment;
+        float walked = 0f;
+        for (int i = segment + 1; i < path.Count - 1 && walked < 25f; i++)
+        {
+            walked += Vector2.Distance(path[i], path[i + 1]);
+            float d = DistanceTo(path, i, rear);
+            if (d < best - 1f) { best = d; chosen = i; }
+        }
+        return chosen;
+    }
+
+    private static float DistanceTo(List<Vector2> path, int i, Vector2 p) =>
+        Vector2.Distance(p, Vector2.Lerp(path[i], path[i + 1], Math.Clamp(Along(path, i, p), 0f, 1f)));
+
     /// <summary>How far along segment <paramref name="i"/> the point projects: 0 at its start, 1 at its end.</summary>
     private static float Along(List<Vector2> path, int i, Vector2 p)
     {
@@ -168,7 +194,7 @@ internal static class Autopilot
     }
 
     /// <summary>Brakes to a standstill (at most 10 s), then takes the feet off the pedals.</summary>
-    private static void Stop(GameHost game, RigidBody body, InputSystem controls)
+    private static void Stop(GameHost game, RigidBody body, InputSystem controls, Action? afterFrame)
     {
         var brake = new PedalRepeat();
         for (int i = 0; i < 600; i++)
@@ -177,9 +203,11 @@ internal static class Autopilot
             if (speed < 0.5f) break;
             if (brake.StepDown()) controls.ThrottleReverse();
             game.Step();
+            afterFrame?.Invoke();
         }
         controls.ThrottleRelease();
         game.Step();
+        afterFrame?.Invoke();
     }
 
     private static Vector3 RearOf(RigidBody body) => body.Position + Vector3.Transform(new Vector3(0f, 0f, RearAxle), body.Rotation);
