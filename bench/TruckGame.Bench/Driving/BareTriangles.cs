@@ -51,16 +51,6 @@ internal sealed class BareTriangles : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            if (!process.HasExited)
-            {
-                process.StandardInput.WriteLine("quit");
-                process.StandardInput.Flush();
-                if (!process.WaitForExit(30000)) process.Kill();
-            }
-        }
-        catch (IOException) { }
-        process.Dispose();
+        ChildProcess.Quit(process);
     }
 }

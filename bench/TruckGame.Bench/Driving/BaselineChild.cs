@@ -115,17 +115,7 @@ internal sealed class BaselineChild : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            if (!process.HasExited)
-            {
-                process.StandardInput.WriteLine("quit");
-                process.StandardInput.Flush();
-                if (!process.WaitForExit(30000)) process.Kill();
-            }
-        }
-        catch (IOException) { }
-        process.Dispose();
+        ChildProcess.Quit(process);
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 }
