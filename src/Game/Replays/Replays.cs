@@ -33,8 +33,8 @@ public static class Replays
         return newest.Value.Latest;
     }
 
-    /// <summary>True when there is a replay to play.</summary>
-    public static bool Any => Latest() is not null;
+    /// <summary>Replays saved since the game started: a button showing whether there is one looks again when it changes.</summary>
+    public static int Saves { get; private set; }
 
     /// <summary>The kept replays, oldest first.</summary>
     public static string[] All()
@@ -70,6 +70,7 @@ public static class Replays
             using (var stream = File.Create(part)) file.Write(stream);
             File.Move(part, path, overwrite: true);
             newest = (folder, path);
+            Saves++;
             foreach (var old in All().SkipLast(Kept)) File.Delete(old);
             return true;
         }

@@ -135,5 +135,37 @@ public sealed class ReplayTests(ITestOutputHelper output)
         Assert.Contains(game.Log.Errors, e => e.Contains("replay could not be saved", StringComparison.Ordinal));
     }
 
+    // The button shows only once there is a replay; it opens the replay, and Esc comes back to where it was pressed.
+    [Theory]
+    [InlineData("Home")]
+    [InlineData("Play")]
+    public void ReplayLastDelivery_ShowsOnceThereIsAReplay_AndEscComesBackToWhereItWasPressed(string from)
+    {
+        using var play = new Play();
+        var game = play.Game;
+        FirstDelivery.Seed();
+        if (from == "Home") game.LoadScene("Home");
+        else play.Enter();
+        if (from == "Play") game.Click("PauseGame");
+        game.Step();
+        Assert.False(game.Find("ReplayLastDelivery")!.ActiveSelf);
+
+        Assert.True(ReplayFolder.Save(new ReplayFile { Fingerprint = 7, StoredValues = game.Prefs.Snapshot() }));
+        game.Step();
+        Assert.True(game.Find("ReplayLastDelivery")!.ActiveInHierarchy);
+        game.Click("ReplayLastDelivery");
+        game.Step(3);
+        Assert.Equal("Play", game.ActiveSceneName);
+        var player = ReplayPlayer.Instance!;
+        Assert.NotNull(player);
+        Assert.Equal(ReplayPlayer.OtherVersionText, player.message.Text);
+
+        game.SimulatedInput!.TapKey(Key.Escape);
+        game.Step(3);
+        Assert.Equal(from, game.ActiveSceneName);
+        Assert.Null(ReplayPlayer.Instance);
+        Assert.Same(game.Prefs, Prefs.Current);
+    }
+
     private static int[] Bits(params float[] values) => values.Select(BitConverter.SingleToInt32Bits).ToArray();
 }
