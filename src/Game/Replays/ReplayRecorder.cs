@@ -30,6 +30,9 @@ public sealed class ReplayRecorder : Component
     /// <summary>True from a pick-up until its reward or failure.</summary>
     public bool Recording => recording is not null;
 
+    /// <summary>Steps recorded since the pick-up; 0 while not recording.</summary>
+    public int StepsRecorded { get; private set; }
+
     // At scene start, before anything has moved: the same moment a replay measures its own scene at.
     protected override void OnCreate()
     {
@@ -50,7 +53,9 @@ public sealed class ReplayRecorder : Component
         body.SaveMotion(stepStart);
         loadsAtStepStart = LoadsOnBack();
         step = Capture();
-        recording?.Add(step);
+        if (recording is null) return;
+        recording.Add(step);
+        StepsRecorded++;
     }
 
     protected override void OnRemoved()
@@ -69,11 +74,14 @@ public sealed class ReplayRecorder : Component
             StoredValues = Prefs.Current.Snapshot(),
         };
         CopyMotion(stepStart, file.Start);
+        // Room for a few minutes of steps at once: a step adds to the list without making it grow on the way.
+        file.Runs.Capacity = 8192;
         // This step's presses are in the stored values already.
         var first = step;
         first.FuelPresses = 0;
         file.Add(first);
         recording = file;
+        StepsRecorded = 1;
     }
 
     /// <summary>The reward is being taken: the recording is finished and saved.</summary>
@@ -81,12 +89,17 @@ public sealed class ReplayRecorder : Component
     {
         if (recording is not { } file) return;
         recording = null;
+        StepsRecorded = 0;
         file.TailFuelPresses = (int)(controls.fuelPresses - pressesCounted);
         body.SaveMotion(file.End);
         Replays.Save(file);
     }
 
-    public void CancelDelivery() => recording = null;
+    public void CancelDelivery()
+    {
+        recording = null;
+        StepsRecorded = 0;
+    }
 
     private ReplayStep Capture()
     {

@@ -1,6 +1,5 @@
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
-using TruckGame.Platform.Ui;
 using TruckGame.Screens;
 using TruckGame.Screens.Kit;
 
@@ -45,8 +44,8 @@ internal static class ReplayStage
         }
 
         var cover = canvas.Card("replayCover", Spot.Middle(0, 0, 1280, 720), UiPalette.Shade.WithAlpha(0f), 0f, blocksPointer: true);
-        var mark = cover.Text("replayMark", Spot.TopLeft(24, -196, 300, 40), 30f, "REPLAY 1x", bold: true, color: UiPalette.Amber, align: TextAlign.Left, outlined: true);
-        cover.Text("replayKeys", Spot.TopLeft(24, -232, 420, 26), 18f, "Space: 1x / 4x   C: camera   Esc: back", align: TextAlign.Left, outlined: true);
+        var mark = cover.Text("replayMark", Spot.Bottom(0, 196, 300, 40), 30f, "REPLAY 1x", bold: true, color: UiPalette.Amber, outlined: true);
+        cover.Text("replayKeys", Spot.Bottom(0, 170, 420, 26), 18f, "Space: 1x / 4x   C: camera   Esc: back", outlined: true);
         var message = cover.Text("replayMessage", Spot.Middle(0, 0, 1200, 60), 36f, "", bold: true, color: UiPalette.Amber, outlined: true);
 
         var player = scene.CreateObject("ReplayPlayer").AddComponent<ReplayPlayer>();

@@ -30,15 +30,11 @@ internal static class FirstDelivery
         Progress.BackTypeNow.Value = BackType.Fixed;
     }
 
-    /// <summary>
-    /// Drives the mission in the play scene just entered; <paramref name="onTheWay"/> is called every frame of the
-    /// drive with the frame's number from the pick-up on.
-    /// </summary>
-    public static Outcome Drive(GameHost game, Action<int>? onTheWay = null)
+    /// <summary>Drives the mission in the play scene just entered; <paramref name="beforeReward"/> is called as the complete panel shows.</summary>
+    public static Outcome Drive(GameHost game, Action? beforeReward = null)
     {
         var body = game.Find<VehicleController>()!.SceneObject.GetComponent<RigidBody>()!;
         game.RunSeconds(2.5f);
-        int frame = 0;
         var hut = game.Find("WoodHutZone")!;
         Assert.True(Autopilot.Drive(game, Route(body, hut.Transform.Position), Cruise, 240f, () => !hut.ActiveSelf), $"the truck did not reach the wood hut; it stopped at {body.Position}");
         var factory = game.Find("FurnitureFactoryZone")!;
@@ -48,7 +44,6 @@ internal static class FirstDelivery
         Vector3 from = body.Position;
         bool arrived = Autopilot.Drive(game, FromHere(route, body), Cruise, 200f, () =>
         {
-            onTheWay?.Invoke(frame++);
             // A short pause as the truck slows for a bend: the countdown stands still meanwhile.
             if (!paused && Vector3.Distance(from, body.Position) > 120f && body.Velocity.Length() < 6f)
             {
@@ -62,6 +57,7 @@ internal static class FirstDelivery
         Assert.True(arrived, $"the truck did not reach the furniture factory; it stopped at {body.Position}");
         Assert.True(paused, "the drive was never paused");
         Assert.True(MissionManager.Instance.missionCompletePanel.ActiveSelf);
+        beforeReward?.Invoke();
         game.Click("TakeRewardAndCompleteMission");
         var motion = new BodyMotion();
         body.SaveMotion(motion);

@@ -159,6 +159,11 @@ public sealed class ReplayTests(ITestOutputHelper output)
         var player = ReplayPlayer.Instance!;
         Assert.NotNull(player);
         Assert.Equal(ReplayPlayer.OtherVersionText, player.message.Text);
+        var cameras = TruckGame.Cameras.CameraSwitch.Instance;
+        game.SimulatedInput!.TapKey(KeyBindings.Of(KeyAction.Camera));
+        game.Step();
+        Assert.True(cameras.cinematicCamera.ActiveSelf);
+        Assert.False(cameras.cameras[cameras.currentCamera].ActiveSelf);
 
         game.SimulatedInput!.TapKey(Key.Escape);
         game.Step(3);
