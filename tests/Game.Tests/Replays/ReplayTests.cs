@@ -135,6 +135,23 @@ public sealed class ReplayTests(ITestOutputHelper output)
         Assert.Contains(game.Log.Errors, e => e.Contains("replay could not be saved", StringComparison.Ordinal));
     }
 
+    // A delivery whose replay cannot be written is paid all the same: the failure is only logged.
+    [Fact]
+    public void ADeliveryWhoseReplayCannotBeWritten_IsPaidAllTheSame()
+    {
+        using var d = new TruckGame.Game.Tests.World.Delivery(back: BackType.Fixed);
+        string folder = Path.Combine(Prefs.Current.DataFolder!, ReplayFolder.FolderName);
+        File.WriteAllText(folder, "");
+        d.DriveInto("WoodHut");
+        Assert.True(ReplayRecorder.Instance!.Recording);
+        d.DriveInto("FurnitureFactory");
+        d.Game.Click("TakeRewardAndCompleteMission");
+        d.Game.Step();
+        Assert.Equal(700 + MissionTable.Rows[0].Reward, Progress.Balance.Value);
+        Assert.False(ReplayRecorder.Instance!.Recording);
+        Assert.Contains(d.Game.Log.Errors, e => e.Contains("replay could not be saved", StringComparison.Ordinal));
+    }
+
     // The button shows only once there is a replay; it opens the replay, and Esc comes back to where it was pressed.
     [Theory]
     [InlineData("Home")]
