@@ -9,8 +9,8 @@ internal static class PausePanel
 {
     public static SceneObject Build(UiNode canvas, PlayUi ui)
     {
-        // Resuming is the panel's own first button, so it has no "X".
-        var pause = canvas.ShadedDialog("pausePanel", "pauseCard", "PAUSED", Spot.Middle(0, 0, 520, 620), closeName: null, titleSize: 48f);
+        // Resuming is the panel's own first button, so it has no "X". The card reaches down for the replay button, its top kept clear of the HUD.
+        var pause = canvas.ShadedDialog("pausePanel", "pauseCard", "PAUSED", Spot.Middle(0, -35, 520, 620), closeName: null, titleSize: 48f);
         var body = pause.Body;
         body.Text("pauseHint", Spot.Top(0, 4, 480, 30), 20f, "The truck waits, and so does the countdown.", color: UiPalette.Muted);
 
