@@ -24,6 +24,8 @@ internal static class PlayScene
     /// <summary>Builds the scene with <paramref name="missions"/> to play, in order; each row's drop-off must take its load.</summary>
     public static void Build(Scene scene, IReadOnlyList<MissionTable.Row> missions)
     {
+        // A replay asked for plays on a copy of the stored values: it is in place before anything reads them.
+        var replay = Replays.ReplayStage.Prepare();
         // First, so it is created before everything it sets up for.
         scene.CreateObject("PlayStartUp").AddComponent<PlayStartUp>();
         var map = MapBuilder.Build(scene);
@@ -54,6 +56,8 @@ internal static class PlayScene
         // Built last so it is drawn over every screen: a tow that ends in a zone opens its screen under it.
         scene.FindComponent<PlayUi>()!.loadingScreen = LoadingScreen.Build(canvas);
         PlayScreenPanels.List(scene);
+        // Last, so its step hook sees what every other one gave the truck.
+        Replays.ReplayStage.Build(scene, canvas, replay);
     }
 
     // The truck's paintable parts: the two backs (each with its child part), the glass, the cab and its front, the rims.

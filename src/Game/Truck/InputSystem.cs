@@ -25,6 +25,8 @@ public sealed class InputSystem : Component
     public float tiltSmoothing = 0.5f;
     public Vector3 filteredTilt;
     public bool useTilt;
+    /// <summary>Pedal presses that burnt fuel since the scene began; a replay plays the same presses.</summary>
+    public long fuelPresses;
 
     protected override void OnCreate()
     {
@@ -122,8 +124,9 @@ public sealed class InputSystem : Component
     }
 
     // An empty tank stays empty: a pedal held at zero burns nothing more, so the level never goes negative.
-    private static void BurnFuel()
+    internal void BurnFuel()
     {
+        fuelPresses++;
         var tank = VehicleFuel.Instance;
         tank.fuel = MathF.Max(tank.fuel - 0.0001f, 0f);
         Progress.TruckFuel.Value = tank.fuel;

@@ -145,6 +145,7 @@ public sealed class MissionManager : Component
 
     public void FailMission()
     {
+        Replays.ReplayRecorder.Instance?.CancelDelivery();
         var back = VehicleBack.Instance;
         foreach (var cargo in CargoTable.Rows) cargo.Load(back).SetActive(false);
         messageText.Text = "MISSION FAIL!\nTIME IS OUT!";
@@ -155,6 +156,7 @@ public sealed class MissionManager : Component
     public void TakeRewardAndCompleteMission()
     {
         rewardPrompt.SetActive(false);
+        Replays.ReplayRecorder.Instance?.EndDelivery();
         Balance.Instance.EarnSomeBalance(CurrentMission.Reward);
         Schedule(CloseMissionComplete, 1.5f);
     }

@@ -81,6 +81,7 @@ public sealed class VehicleCollider : Component
         {
             load.SetActive(true);
             MissionManager.Instance.StartMission();
+            Replays.ReplayRecorder.Instance?.BeginDelivery();
         }
         else ShowHint(hint);
     }

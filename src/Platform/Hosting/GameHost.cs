@@ -157,7 +157,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs <paramref name="frames"/> frames of the frame time the backend gives (1/60 s headless).</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) RunFrame(backend.BeginFrame());
+        for (int i = 0; i < frames; i++) RunDrawnFrame();
     }
 
     /// <summary>Runs as many 1/60 s frames as make up <paramref name="seconds"/>.</summary>
@@ -166,7 +166,21 @@ public sealed class GameHost : IDisposable
     /// <summary>The window loop: frames until the player closes the window or the game asks to end the run.</summary>
     public void Run()
     {
-        while (!backend.ShouldClose && !GameExit.Requested) RunFrame(backend.BeginFrame());
+        while (!backend.ShouldClose && !GameExit.Requested) RunDrawnFrame();
+    }
+
+    // One drawn frame: of the backend's frame time, or, while the game asks for paced frames, that many fixed
+    // 1/60 s frames with only the last one drawn and only the first one reading new input.
+    private void RunDrawnFrame()
+    {
+        float dt = backend.BeginFrame();
+        int paced = Time.PacedFrames;
+        if (paced <= 0)
+        {
+            RunFrame(dt);
+            return;
+        }
+        for (int i = 0; i < paced && ActiveScene is not null; i++) RunFrame(FixedStep, freshInput: i == 0, drawn: i == paced - 1);
     }
 
     public SceneObject? Find(string name) => ActiveScene?.Find(name);
@@ -224,14 +238,14 @@ public sealed class GameHost : IDisposable
     public bool Capture(string path) => ActiveScene is not null && backend.Capture(ActiveScene, Path.GetFullPath(path));
 
     /// <summary>One frame: input, due physics steps, OnFrame, delayed operations and routines, OnLateFrame, drawing, end of frame, pending load.</summary>
-    private void RunFrame(float dt)
+    private void RunFrame(float dt, bool freshInput = true, bool drawn = true)
     {
         dt = Math.Min(dt, MaxFrameTime);
         Time.DeltaTime = dt;
         Time.ElapsedPrecise += dt;
         Time.FrameCount++;
         inputState.BeginFrame();
-        input.Poll(inputState, dt);
+        if (freshInput) input.Poll(inputState, dt);
         services.Frame(inputState, dt);
         var scene = ActiveScene;
         if (scene is null) { backend.EndFrame(); return; }
@@ -244,9 +258,9 @@ public sealed class GameHost : IDisposable
         scene.Scheduler.RunDue();
         scene.LateFrame();
         audio.Tick(dt);
-        backend.Draw(scene);
+        if (drawn) backend.Draw(scene);
         scene.Scheduler.RunEndOfFrame();
-        backend.EndFrame();
+        if (drawn) backend.EndFrame();
         if (!sceneDrawn)
         {
             sceneDrawn = true;

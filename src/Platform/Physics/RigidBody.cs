@@ -126,6 +126,46 @@ public sealed class RigidBody : Component, IActivation, IDestroyable
         foreach (var w in Wheels) w.Halt();
     }
 
+    /// <summary>
+    /// Copies the body's motion and its wheels' running state into <paramref name="into"/> (its wheel array is
+    /// reused when it has the right length). Call it from a physics-step hook or between frames; false before the
+    /// body is in the world.
+    /// </summary>
+    public bool SaveMotion(BodyMotion into)
+    {
+        if (Body is null) return false;
+        into.Position = Body.Position.ToV();
+        into.Orientation = Body.Orientation.ToQ();
+        into.Velocity = Body.Velocity.ToV();
+        into.AngularVelocity = Body.AngularVelocity.ToV();
+        into.PreviousPosition = PreviousPosition;
+        into.PreviousRotation = PreviousRotation;
+        if (into.Wheels.Length != Wheels.Count) into.Wheels = new WheelMotion[Wheels.Count];
+        for (int i = 0; i < Wheels.Count; i++) into.Wheels[i] = Wheels[i].SaveMotion();
+        return true;
+    }
+
+    /// <summary>
+    /// Puts back a motion <see cref="SaveMotion"/> took, wheels included, and places the object there; the next
+    /// step goes on from it as the saved one did. False (and nothing changed) before the body is in the world or
+    /// when the wheel count differs.
+    /// </summary>
+    public bool RestoreMotion(BodyMotion from)
+    {
+        if (Body is null || from.Wheels.Length != Wheels.Count) return false;
+        Body.Position = from.Position.ToJ();
+        Body.Orientation = from.Orientation.ToJ();
+        Body.Velocity = from.Velocity.ToJ();
+        Body.AngularVelocity = from.AngularVelocity.ToJ();
+        CurrentPosition = from.Position;
+        CurrentRotation = Quaternion.Normalize(from.Orientation);
+        PreviousPosition = from.PreviousPosition;
+        PreviousRotation = from.PreviousRotation;
+        WriteTransform(CurrentPosition, CurrentRotation);
+        for (int i = 0; i < Wheels.Count; i++) Wheels[i].RestoreMotion(from.Wheels[i]);
+        return true;
+    }
+
     /// <summary>Velocity of the body's material at a world point (metres), in metres per second, world space.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
 

@@ -189,6 +189,26 @@ public sealed class WheelCollider : Component, IDestroyable
         Lift();
     }
 
+    internal WheelMotion SaveMotion() => new()
+    {
+        Spin = spin, SpinAngle = spinAngle, Distance = distance, Compression = compression, Grounded = grounded,
+        KeptThroughMiss = keptThroughMiss, Normal = normal, Load = load, ForwardSlip = forwardSlip, SidewaysSlip = sidewaysSlip,
+    };
+
+    internal void RestoreMotion(in WheelMotion m)
+    {
+        spin = m.Spin;
+        spinAngle = m.SpinAngle;
+        distance = m.Distance;
+        compression = m.Compression;
+        grounded = m.Grounded;
+        keptThroughMiss = m.KeptThroughMiss;
+        normal = m.Normal;
+        load = m.Load;
+        forwardSlip = m.ForwardSlip;
+        sidewaysSlip = m.SidewaysSlip;
+    }
+
     /// <summary>Casts the suspension ray and adds the spring's push to the body's step velocities.</summary>
     internal void Suspend(RigidBody body, DynamicTree tree, float dt)
     {

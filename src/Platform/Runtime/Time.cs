@@ -23,8 +23,17 @@ public static class Time
     /// <summary>True while the runtime is inside a physics step (between <c>OnPhysicsStep</c> and the contact callbacks).</summary>
     public static bool InPhysicsStep { get; internal set; }
 
+    /// <summary>
+    /// 0 for frames of real time (the window's) or the headless host's 1/60 s. Above 0, each frame the host runs
+    /// is that many fixed 1/60 s frames, one physics step each, of which only the last is drawn and only the first
+    /// reads new input: a replay plays its steps the same at any frame rate, and several per drawn frame to go faster.
+    /// The game sets it from <c>OnFrame</c> or an operation; it takes effect from the next frame.
+    /// </summary>
+    public static int PacedFrames { get; set; }
+
     internal static void Reset()
     {
+        PacedFrames = 0;
         DeltaTime = 0f;
         ElapsedPrecise = 0;
         FrameCount = 0;

@@ -29,6 +29,26 @@ public sealed class Preferences : IDisposable
     /// <summary>A store that lives only as long as the process: nothing is read or written on disk.</summary>
     public static Preferences InMemory() => new(null);
 
+    /// <summary>An in-memory store holding <paramref name="values"/>: nothing is read or written on disk.</summary>
+    public static Preferences InMemory(IEnumerable<StoredValue> values)
+    {
+        var prefs = new Preferences(null);
+        foreach (var v in values)
+        {
+            var entry = new PrefEntry(v.Key) { Kind = (PrefKind)v.Kind, Number = v.Number, Text = v.Text };
+            prefs.entries[v.Key] = entry;
+        }
+        return prefs;
+    }
+
+    /// <summary>Every key as it stands now, in ordinal order of the keys. From memory: no disk access.</summary>
+    public StoredValue[] Snapshot()
+    {
+        var values = entries.Values.Select(e => new StoredValue(e.Key, (byte)e.Kind, e.Number, e.Text)).ToArray();
+        Array.Sort(values, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return values;
+    }
+
     /// <summary>
     /// Opens prefs.db in <paramref name="dataDir"/>, creating the folder and the file as needed.
     /// A damaged file is moved aside as prefs.db.broken-&lt;UTC time&gt; and a fresh store is used; a
@@ -39,7 +59,7 @@ public sealed class Preferences : IDisposable
     public static Preferences Open(string? dataDir, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var prefs = new Preferences(log);
+        var prefs = new Preferences(log) { DataFolder = dataDir };
         if (dataDir is null)
         {
             prefs.NoticeUnsaved("there is no home folder to keep it in, and XDG_DATA_HOME names no folder either");
@@ -93,6 +113,9 @@ public sealed class Preferences : IDisposable
         }
         return prefs;
     }
+
+    /// <summary>The data folder the store was opened in (whether or not it could be used); null for a store in memory.</summary>
+    public string? DataFolder { get; private init; }
 
     /// <summary>True while rows are written to a file; false for the in-memory store and after a folder could not be used.</summary>
     public bool IsPersistent => database is not null;

@@ -32,6 +32,10 @@ internal static class HomeMenu
         side.Button("ShareIt", Spot.BottomLeft(0, 0, 112, 72), "SHARE", UiPalette.Steel, social.ShareIt, 16f, 20f);
         side.Button("RateThisGame", Spot.Bottom(0, 0, 112, 72), "RATE", UiPalette.Amber, social.RateThisGame, 16f, 20f);
         side.Button("MoreGames", Spot.BottomRight(0, 0, 112, 72), "MORE\nGAMES", UiPalette.Steel, social.MoreGames, 16f, 18f);
+        // Over the menu's buttons, while there is a delivery to watch again.
+        var replay = canvas.Button("ReplayLastDelivery", Spot.BottomRight(-36, 32 + OptionHeight + 84 + 16, 360, 56), "REPLAY LAST DELIVERY", UiPalette.Steel,
+            () => Replays.Replays.PlayLatest(canvas.Scene), 20f);
+        side.Object.AddComponent<Replays.ReplayButton>().button = replay.SceneObject;
         canvas.Text("homeKeysHint", Spot.TopRight(-36, -176, 360, 28), 18f, "Esc: quit", color: UiPalette.Muted, align: TextAlign.Right, outlined: true);
     }
 

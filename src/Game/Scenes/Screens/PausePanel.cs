@@ -9,8 +9,8 @@ internal static class PausePanel
 {
     public static SceneObject Build(UiNode canvas, PlayUi ui)
     {
-        // Resuming is the panel's own first button, so it has no "X".
-        var pause = canvas.ShadedDialog("pausePanel", "pauseCard", "PAUSED", Spot.Middle(0, 0, 520, 550), closeName: null, titleSize: 48f);
+        // Resuming is the panel's own first button, so it has no "X". The card reaches down for the replay button, its top kept clear of the HUD.
+        var pause = canvas.ShadedDialog("pausePanel", "pauseCard", "PAUSED", Spot.Middle(0, -35, 520, 620), closeName: null, titleSize: 48f);
         var body = pause.Body;
         body.Text("pauseHint", Spot.Top(0, 4, 480, 30), 20f, "The truck waits, and so does the countdown.", color: UiPalette.Muted);
 
@@ -23,6 +23,8 @@ internal static class PausePanel
         body.Button("RestartGame", Spot.Top(-108, -290, 204, 60), "RESTART", UiPalette.Steel, ui.RestartGame, 18f);
         body.Button("BackToHome", Spot.Top(108, -290, 204, 60), "HOME", UiPalette.Steel, ui.BackToHome, 18f);
         body.Text("pauseWarning", Spot.Top(0, -364, 480, 56), 18f, "Restart and home drop the load you carry;\nmoney, backs and finished missions are kept.", color: UiPalette.Muted);
+        var replay = body.Button("ReplayLastDelivery", Spot.Top(0, -434, 420, 56), "REPLAY LAST DELIVERY", UiPalette.Steel, () => Replays.Replays.PlayLatest(scene), 18f);
+        body.Object.AddComponent<Replays.ReplayButton>().button = replay.SceneObject;
         return pause.Dialog;
     }
 }
