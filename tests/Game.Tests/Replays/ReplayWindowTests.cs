@@ -30,8 +30,9 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
         game.Ads.IsRewardedVideoReady = false;
         FirstDelivery.Seed();
         Play.Enter(game);
-        // The drive on fixed frames too, one step each, so its frames are the replay's.
-        Time.PacedFrames = 1;
+        // The drive on fixed frames too, four steps to a drawn frame to spare the software renderer; the frames to
+        // compare are taken by the tap, which sees every step.
+        Time.PacedFrames = 4;
 
         const int start = 90, middle = 2700;
         var recorder = ReplayRecorder.Instance!;
