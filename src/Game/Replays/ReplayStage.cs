@@ -39,7 +39,9 @@ internal static class ReplayStage
     {
         if (asked is null)
         {
-            scene.CreateObject("ReplayRecorder").AddComponent<ReplayRecorder>();
+            var recorder = scene.CreateObject("ReplayRecorder");
+            recorder.AddComponent<ReplayRecorder>();
+            if (Replays.TakeResume() is { } motion) recorder.AddComponent<ReplayReturn>().motion = motion;
             return;
         }
 

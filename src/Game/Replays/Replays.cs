@@ -1,4 +1,5 @@
 using System.Globalization;
+using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Storage;
 
@@ -93,12 +94,31 @@ public static class Replays
         return r;
     }
 
-    /// <summary>Plays the newest replay, coming back to the scene it was asked from; nothing when there is none.</summary>
-    public static void PlayLatest(Scene from)
+    /// <summary>
+    /// Plays the newest replay, coming back to the scene it was asked from; nothing when there is none. Asked from the
+    /// road, <paramref name="truck"/> is where the truck stands: the play scene it comes back to puts it there again.
+    /// </summary>
+    public static void PlayLatest(Scene from, RigidBody? truck = null)
     {
         if (Latest() is not { } path) return;
+        resume = null;
+        if (truck is not null)
+        {
+            var here = new BodyMotion();
+            if (truck.SaveMotion(here)) resume = here;
+        }
         Request(path, from.Name);
         from.LoadScene(2);
+    }
+
+    private static BodyMotion? resume;
+
+    /// <summary>Where the truck stood when a replay was asked from the road, taken once by the play scene that follows the replay.</summary>
+    public static BodyMotion? TakeResume()
+    {
+        var r = resume;
+        resume = null;
+        return r;
     }
 
     private static long NumberOf(string path)

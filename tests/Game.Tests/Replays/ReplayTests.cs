@@ -189,5 +189,42 @@ public sealed class ReplayTests(ITestOutputHelper output)
         Assert.Same(game.Prefs, Prefs.Current);
     }
 
+    // Asked from the road, the way back puts the truck where it stood; with a load on the back the button waits for the
+    // delivery, since coming back builds the road again and would drop the load.
+    [Fact]
+    public void ReplayFromThePausePanel_ComesBackWithTheTruckWhereItStood_AndWaitsWhileALoadIsCarried()
+    {
+        using var play = new Play();
+        var game = play.Game;
+        FirstDelivery.Seed();
+        play.Enter();
+        Assert.True(ReplayFolder.Save(new ReplayFile { Fingerprint = 7, StoredValues = game.Prefs.Snapshot() }));
+        var start = play.Body.Position;
+        game.SimulatedInput!.SetKey(KeyBindings.Of(KeyAction.Throttle), true);
+        game.RunSeconds(6f);
+        game.SimulatedInput.SetKey(KeyBindings.Of(KeyAction.Throttle), false);
+        for (int i = 0; i < 60 * 60 && play.Body.Velocity.Length() > 0.05f; i++) game.Step();
+        var stood = play.Body.Position;
+        Assert.True(System.Numerics.Vector3.Distance(start, stood) > 10f, $"the truck did not get away from its start: {start} to {stood}");
+
+        MissionManager.Instance.missionInProgress = true;
+        game.Click("PauseGame");
+        game.Step();
+        Assert.False(game.Find("ReplayLastDelivery")!.ActiveInHierarchy);
+        MissionManager.Instance.missionInProgress = false;
+        game.Step();
+        Assert.True(game.Find("ReplayLastDelivery")!.ActiveInHierarchy);
+
+        game.Click("ReplayLastDelivery");
+        game.Step(3);
+        Assert.NotNull(ReplayPlayer.Instance);
+        game.SimulatedInput.TapKey(Key.Escape);
+        game.RunSeconds(3f);
+        Assert.Equal("Play", game.ActiveSceneName);
+        Assert.Null(ReplayPlayer.Instance);
+        var back = play.Body.Position;
+        Assert.True(System.Numerics.Vector3.Distance(stood, back) < 1f, $"stood at {stood}, came back at {back}, started at {start}");
+    }
+
     private static int[] Bits(params float[] values) => values.Select(BitConverter.SingleToInt32Bits).ToArray();
 }

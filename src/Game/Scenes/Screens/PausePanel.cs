@@ -1,6 +1,9 @@
+using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
 using TruckGame.Screens;
 using TruckGame.Screens.Kit;
+using TruckGame.Truck;
+using TruckGame.World;
 
 namespace TruckGame.Scenes.Screens;
 
@@ -23,8 +26,12 @@ internal static class PausePanel
         body.Button("RestartGame", Spot.Top(-108, -290, 204, 60), "RESTART", UiPalette.Steel, ui.RestartGame, 18f);
         body.Button("BackToHome", Spot.Top(108, -290, 204, 60), "HOME", UiPalette.Steel, ui.BackToHome, 18f);
         body.Text("pauseWarning", Spot.Top(0, -364, 480, 56), 18f, "Restart and home drop the load you carry;\nmoney, backs and finished missions are kept.", color: UiPalette.Muted);
-        var replay = body.Button("ReplayLastDelivery", Spot.Top(0, -434, 420, 56), "REPLAY LAST DELIVERY", UiPalette.Steel, () => Replays.Replays.PlayLatest(scene), 18f);
-        body.Object.AddComponent<Replays.ReplayButton>().button = replay.SceneObject;
+        var replay = body.Button("ReplayLastDelivery", Spot.Top(0, -434, 420, 56), "REPLAY LAST DELIVERY", UiPalette.Steel,
+            () => Replays.Replays.PlayLatest(scene, scene.FindComponent<VehicleController>()?.SceneObject.GetComponent<RigidBody>()), 18f);
+        // Between deliveries only: the replay's way back builds the road again, which would drop the load carried.
+        var shown = body.Object.AddComponent<Replays.ReplayButton>();
+        shown.button = replay.SceneObject;
+        shown.allowed = () => MissionManager.Instance is not { missionInProgress: true };
         return pause.Dialog;
     }
 }
