@@ -10,7 +10,8 @@ namespace TruckGame.Platform.Ui;
 /// (<see cref="Scope"/>) carries a ring; the arrow keys, the d-pad or the left stick move it to the nearest button
 /// that way (<see cref="FocusRule"/>), repeating while held, and Enter or the pad's A presses it as a click does.
 /// Moving or clicking the mouse, or a touch, hides the ring; the first key after that brings it back where it was
-/// without acting. A screen the focus comes back to finds it on the button it left. Runs in the frame phase;
+/// without acting. A screen the focus comes back to finds it on the button it left, and an arrow held since before
+/// the screen took the focus (the truck was driving) moves nothing until it is let go. Runs in the frame phase;
 /// it allocates nothing once its lists have grown.
 /// </summary>
 public sealed class FocusNavigator : Component
@@ -26,6 +27,8 @@ public sealed class FocusNavigator : Component
     private readonly List<Button> buttons = new(32);
     private readonly List<Vector2> centres = new(32);
     private readonly Dictionary<SceneObject, Button> left = new();
+    // A way held since before the screen took the focus (the truck was driving) moves nothing until let go.
+    private readonly bool[] stale = new bool[4];
     private FocusRing ring = null!;
     private SceneObject? scope;
     private bool hidden;
@@ -68,8 +71,11 @@ public sealed class FocusNavigator : Component
             ring.Hide();
             return;
         }
+        if (now != scope)
+            for (int i = 0; i < directions.Length; i++) stale[i] = Held(i);
         if (now != scope || Focused is null || !buttons.Contains(Focused)) Focused = Start(now);
         scope = now;
+        for (int i = 0; i < directions.Length; i++) stale[i] &= Held(i);
 
         bool moves = Moves();
         FocusDirection? way = moves ? Pressed() : null;
@@ -116,11 +122,20 @@ public sealed class FocusNavigator : Component
         return first is not null && buttons.Contains(first) ? first : buttons[0];
     }
 
-    private static FocusDirection? Pressed()
+    private FocusDirection? Pressed()
     {
-        foreach (var (key, pad, stick, way) in directions)
-            if (PlayerInput.GetKeyRepeat(key) || PlayerInput.GetPadButtonRepeat(pad) || PlayerInput.GetPadButtonRepeat(stick)) return way;
+        for (int i = 0; i < directions.Length; i++)
+        {
+            var (key, pad, stick, way) = directions[i];
+            if (!stale[i] && (PlayerInput.GetKeyRepeat(key) || PlayerInput.GetPadButtonRepeat(pad) || PlayerInput.GetPadButtonRepeat(stick))) return way;
+        }
         return null;
+    }
+
+    private static bool Held(int i)
+    {
+        var (key, pad, stick, _) = directions[i];
+        return PlayerInput.GetKey(key) || PlayerInput.GetPadButton(pad) || PlayerInput.GetPadButton(stick);
     }
 
     private void ShowRing()

@@ -156,5 +156,20 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.Equal(1, clicks["topLeft"]);
     }
 
+    [Fact]
+    public void AnArrowHeldBeforeTheScreenTookTheFocus_MovesNothingUntilLetGo()
+    {
+        scope = null;
+        Keys.SetKey(Key.Right, true);
+        f.Host.Step(10);
+        scope = menu;
+        f.Host.Step(60);
+        Assert.Equal("topLeft", Focused);
+        Keys.SetKey(Key.Right, false);
+        f.Host.Step();
+        Tap(Key.Right);
+        Assert.Equal("topRight", Focused);
+    }
+
     public void Dispose() => f.Dispose();
 }
