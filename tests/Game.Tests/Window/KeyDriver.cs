@@ -1,0 +1,174 @@
+using System.Numerics;
+using TruckGame.Content;
+using TruckGame.Platform.Hosting;
+using TruckGame.Platform.Physics;
+using TruckGame.Platform.Runtime;
+
+namespace TruckGame.Game.Tests.Window;
+
+/// <summary>
+/// A driver on the real keyboard: the arrow keys held and let go along a road route as a player would, by pure
+/// pursuit from the rear axle. A held steering key eases the wheels to full lock and none eases them back, so it
+/// holds and lets go frame by frame to keep them where the arc wants them; it keeps about the given speed, slower
+/// in bends and near the end. The
+/// window's frames are real time, so its timeouts are game seconds of those frames.
+/// </summary>
+internal static class KeyDriver
+{
+    private const float MphPerMetrePerSecond = 2.2369363f;
+    private const float Wheelbase = 4.25f, RearAxle = -1.9f;
+
+    /// <summary>Drives along <paramref name="route"/> until <paramref name="arrived"/> holds; every key is let go then.</summary>
+    public static bool Drive(GameHost game, RealKeyboard keys, RigidBody body, List<Vector3> route, float mph, float timeoutSeconds, Func<bool> arrived, Action<string>? trace = null)
+    {
+        var path = new List<Vector2> { Plan(RearOf(body)) };
+        foreach (var p in route) path.Add(Plan(p));
+        int segment = 0, frame = 0;
+        string steer;
+        var controls = TruckGame.Truck.InputSystem.Instance;
+        float start = Time.Elapsed;
+        try
+        {
+            while (Time.Elapsed - start < timeoutSeconds)
+            {
+                if (arrived()) return true;
+                Vector2 rear = Plan(RearOf(body));
+                float speed = Speed(body);
+                while (segment < path.Count - 2 && Along(path, segment, rear) >= 1f) segment++;
+                float remaining = Vector2.Distance(rear, path[^1]);
+                float lookahead = Math.Clamp(4f + 0.35f * speed, 6f, 14f);
+                Vector2 target = PointAhead(path, segment, rear, lookahead);
+                float wheel = WheelDegrees(Heading(body), target - rear);
+                steer = SteerKey(wheel / controls.controller.maxSteerAngle, controls.steerInput);
+                float turn = MathF.Abs(wheel);
+                float wanted = MathF.Min(turn > 12f ? 12f : mph, MathF.Sqrt(3f * MathF.Max(0f, remaining - 2f)) * MphPerMetrePerSecond + 8f);
+                string pedal = speed < wanted - 1f ? "Up" : speed > wanted + 6f && speed > 4f ? "Down" : "";
+                keys.Hold(new[] { steer, pedal }.Where(k => k.Length > 0).ToArray());
+                if (trace is not null && frame++ % 30 == 0)
+                    trace($"drive t {Time.Elapsed - start:F1} at {body.Position.X:F0},{body.Position.Z:F0} {speed:F0} mph wheel {wheel:F1} keys {steer} {pedal} seg {segment}/{path.Count - 1} left {remaining:F0} m");
+                game.Step();
+            }
+            return arrived();
+        }
+        finally
+        {
+            keys.Hold();
+        }
+    }
+
+    /// <summary>
+    /// The key that brings the keys' eased steering (−1..1, read from the controls) towards the wanted share of
+    /// full lock: a held key eases it towards its side, none back to the middle, both at the same rate; near the
+    /// wanted share the choice flips frame by frame, holding it there.
+    /// </summary>
+    private static string SteerKey(float wanted, float now)
+    {
+        wanted = Math.Clamp(wanted, -1f, 1f);
+        if (wanted >= now) return now < 0f && wanted <= 0f ? "" : "Right";
+        return now > 0f && wanted >= 0f ? "" : "Left";
+    }
+
+    /// <summary>
+    /// Turns the truck round as a driver leaves a yard: backs out onto the road, stops, then pulls away slowly on
+    /// full lock until the route lies ahead.
+    /// </summary>
+    public static void TurnTowards(GameHost game, RealKeyboard keys, RigidBody body, List<Vector3> route, Action<string>? trace = null)
+    {
+        var roads = RoadNetwork.Default;
+        float start = Time.Elapsed;
+        bool Within(float s) => Time.Elapsed - start < s;
+        keys.Hold("Down");
+        while (Within(15f) && roads.DistanceToRoad(body.Position) > 1f) game.Step();
+        keys.Hold("Up");
+        while (Within(20f) && Speed(body) < -0.5f) game.Step();
+        keys.Hold();
+        bool right = Bearing(body, Ahead(route, body.Position)) > 0f;
+        trace?.Invoke($"turn: backed out to {body.Position.X:F0},{body.Position.Z:F0} in {Time.Elapsed - start:F1} s, bearing {Bearing(body, Ahead(route, body.Position)):F0}");
+        while (Within(45f) && MathF.Abs(Bearing(body, Ahead(route, body.Position))) > 20f)
+        {
+            string steer = right ? "Right" : "Left";
+            keys.Hold(body.Velocity.Length() < 3f ? new[] { steer, "Up" } : new[] { steer });
+            game.Step();
+        }
+        keys.Hold();
+        trace?.Invoke($"turn: done at {body.Position.X:F0},{body.Position.Z:F0} in {Time.Elapsed - start:F1} s, bearing {Bearing(body, Ahead(route, body.Position)):F0}");
+    }
+
+    /// <summary>The roads' way from the truck to <paramref name="goal"/>, past the first metres it already stands on, and on 8 m beyond.</summary>
+    public static List<Vector3> Route(RigidBody body, Vector3 goal)
+    {
+        var route = new RoadRoute(RoadNetwork.Default.RouteCapacity);
+        Assert.True(RoadNetwork.Default.FindRoute(body.Position, goal, route));
+        var points = new List<Vector3>(route.Points[1..].ToArray());
+        Vector3 on = Vector3.Normalize((points[^1] - points[^2]) with { Y = 0f });
+        points.Add(points[^1] + on * 8f);
+        return points;
+    }
+
+    /// <summary>The route from where the truck now points: the points within 12 m of it are behind or beside it.</summary>
+    public static List<Vector3> FromHere(List<Vector3> route, RigidBody body)
+    {
+        int first = 0;
+        while (first < route.Count - 1 && Vector2.Distance(Plan(route[first]), Plan(body.Position)) < 12f) first++;
+        return route.GetRange(first, route.Count - first);
+    }
+
+    /// <summary>Forward speed in mph (negative backwards).</summary>
+    public static float Speed(RigidBody body) =>
+        Vector3.Dot(body.Velocity, Vector3.Transform(Vector3.UnitZ, body.Rotation)) * MphPerMetrePerSecond;
+
+    // Positive to the right, degrees: the wheel angle that puts the rear axle on an arc through the point.
+    private static float WheelDegrees(Vector2 forward, Vector2 toTarget)
+    {
+        float distance = toTarget.Length();
+        if (distance < 0.1f) return 0f;
+        Vector2 dir = toTarget / distance;
+        float alpha = MathF.Atan2(forward.Y * dir.X - forward.X * dir.Y, Vector2.Dot(forward, dir));
+        return MathF.Atan(2f * Wheelbase * MathF.Sin(alpha) / distance) * GameMath.Rad2Deg;
+    }
+
+    private static float Bearing(RigidBody body, Vector3 point)
+    {
+        Vector3 f = Vector3.Transform(Vector3.UnitZ, body.Rotation);
+        Vector3 d = point - body.Position;
+        return MathF.Atan2(f.Z * d.X - f.X * d.Z, f.X * d.X + f.Z * d.Z) * GameMath.Rad2Deg;
+    }
+
+    private static Vector3 Ahead(List<Vector3> route, Vector3 from)
+    {
+        foreach (var p in route)
+            if (Vector2.Distance(Plan(p), Plan(from)) >= 15f) return p;
+        return route[^1];
+    }
+
+    private static float Along(List<Vector2> path, int i, Vector2 p)
+    {
+        Vector2 a = path[i], ab = path[i + 1] - a;
+        float len2 = ab.LengthSquared();
+        return len2 < 1e-6f ? 1f : Vector2.Dot(p - a, ab) / len2;
+    }
+
+    private static Vector2 PointAhead(List<Vector2> path, int segment, Vector2 p, float distance)
+    {
+        float t = Math.Clamp(Along(path, segment, p), 0f, 1f);
+        Vector2 from = Vector2.Lerp(path[segment], path[segment + 1], t);
+        for (int i = segment; i + 1 < path.Count; i++)
+        {
+            float len = Vector2.Distance(from, path[i + 1]);
+            if (len >= distance) return from + (path[i + 1] - from) * (distance / MathF.Max(len, 1e-6f));
+            distance -= len;
+            from = path[i + 1];
+        }
+        return path[^1];
+    }
+
+    private static Vector3 RearOf(RigidBody body) => body.Position + Vector3.Transform(new Vector3(0f, 0f, RearAxle), body.Rotation);
+
+    private static Vector2 Heading(RigidBody body)
+    {
+        Vector3 f = Vector3.Transform(Vector3.UnitZ, body.Rotation);
+        return Vector2.Normalize(new Vector2(f.X, f.Z));
+    }
+
+    private static Vector2 Plan(Vector3 p) => new(p.X, p.Z);
+}
