@@ -125,6 +125,13 @@ internal sealed class InputState
         held[i] = now;
     }
 
+    /// <summary>Hides this frame's press of a pad button from the game (an overlay answered it); it still reads as held.</summary>
+    public void ConsumePadDown(PadButton b)
+    {
+        padDown[(int)b] = false;
+        padRepeats[(int)b].Fired = false;
+    }
+
     /// <summary>A gamepad button this frame: held or not; the frame it goes down is its press.</summary>
     public void SetPadButton(PadButton b, bool heldNow)
     {

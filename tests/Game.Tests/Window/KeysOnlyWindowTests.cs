@@ -34,6 +34,7 @@ public sealed class KeysOnlyWindowTests(ITestOutputHelper output)
         var captures = new WindowCaptures("truckgame-keys-only", output);
         game.LoadScene(GameScenes.Splash);
         using var keys = new RealKeyboard(game);
+        var arrows = RouteDriver.Arrows(keys);
 
         StepUntil(game, () => game.ActiveSceneName == "Home", "the home menu after the splash", 600);
         game.Step(5);
@@ -49,7 +50,7 @@ public sealed class KeysOnlyWindowTests(ITestOutputHelper output)
 
         // The back shop is just up the road: in on the arrows, the dump back bought by the ring and Enter, out by Esc.
         var shop = game.Find("backShopScreen")!;
-        Assert.True(KeyDriver.Drive(game, keys, body, KeyDriver.Route(body, game.Find("BackShopZone")!.Transform.Position), 15f, 40f, () => shop.ActiveInHierarchy, output.WriteLine),
+        Assert.True(RouteDriver.Drive(game, arrows, body, RouteDriver.Route(body, game.Find("BackShopZone")!.Transform.Position), 15f, 40f, () => shop.ActiveInHierarchy, output.WriteLine),
             $"the truck did not reach the back shop; it is at {body.Position}");
         game.Step(5);
         FocusOn(game, keys, "Down", "OpenDumpBackDialogue");
@@ -65,15 +66,15 @@ public sealed class KeysOnlyWindowTests(ITestOutputHelper output)
         // The sand run on the arrow keys: to the hut, turned round, to the cement factory.
         var missions = game.Find<MissionManager>()!;
         var hut = game.Find("SandHutZone")!;
-        var toHut = KeyDriver.Route(body, hut.Transform.Position);
-        KeyDriver.TurnTowards(game, keys, body, toHut, output.WriteLine);
-        Assert.True(KeyDriver.Drive(game, keys, body, KeyDriver.FromHere(toHut, body), 24f, 90f, () => missions.missionInProgress, output.WriteLine),
+        var toHut = RouteDriver.Route(body, hut.Transform.Position);
+        RouteDriver.TurnTowards(game, arrows, body, toHut, output.WriteLine);
+        Assert.True(RouteDriver.Drive(game, arrows, body, RouteDriver.FromHere(toHut, body), 24f, 90f, () => missions.missionInProgress, output.WriteLine),
             $"the truck did not pick the sand up; it is at {body.Position}");
         var factory = game.Find("CementFactoryZone")!;
-        var toFactory = KeyDriver.Route(body, factory.Transform.Position);
-        KeyDriver.TurnTowards(game, keys, body, toFactory, output.WriteLine);
+        var toFactory = RouteDriver.Route(body, factory.Transform.Position);
+        RouteDriver.TurnTowards(game, arrows, body, toFactory, output.WriteLine);
         var complete = missions.missionCompletePanel;
-        Assert.True(KeyDriver.Drive(game, keys, body, KeyDriver.FromHere(toFactory, body), 24f, 90f, () => complete.ActiveInHierarchy, output.WriteLine),
+        Assert.True(RouteDriver.Drive(game, arrows, body, RouteDriver.FromHere(toFactory, body), 24f, 90f, () => complete.ActiveInHierarchy, output.WriteLine),
             $"the sand was not delivered: \"{missions.messageText.Text}\", {missions.TimeLeft:F0} s left, the truck at {body.Position}");
         output.WriteLine($"delivered with {missions.TimeLeft:F0} s of {MissionTable.Rows[4].Limit:F0} left");
         // The delivery's rewarded video comes first; Esc closes it once it may close, as it does any ad.

@@ -4,27 +4,40 @@ using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
 
-namespace TruckGame.Game.Tests.Window;
+namespace TruckGame.Game.Tests;
 
 /// <summary>
-/// A driver on the real keyboard: the arrow keys held and let go along a road route as a player would, by pure
-/// pursuit from the rear axle. A held steering key eases the wheels to full lock and none eases them back, so it
-/// holds and lets go frame by frame to keep them where the arc wants them; it keeps about the given speed, slower
-/// in bends and near the end. The
-/// window's frames are real time, so its timeouts are game seconds of those frames.
+/// A driver on the player's digital controls (the arrow keys, or the pad's stick pushed all the way and its
+/// triggers), along a road route by pure pursuit from the rear axle. Steering full one way eases the wheels to
+/// full lock and letting go eases them back, so it steers and lets go frame by frame to keep them where the arc
+/// wants them; it keeps about the given speed, slower in bends and near the end. <c>hold(steer, pedal)</c> sets
+/// the controls for the next frames: steer −1 left, 0, 1 right; pedal −1 brake or reverse, 0, 1 gas. Timeouts are
+/// seconds of the game's clock (a window's frames are real time).
 /// </summary>
-internal static class KeyDriver
+internal static class RouteDriver
 {
+    /// <summary>The arrow keys for <c>hold</c>, on the real keyboard.</summary>
+    public static Action<int, int> Arrows(Window.RealKeyboard keys) => (steer, pedal) =>
+        keys.Hold(new[] { steer > 0 ? "Right" : steer < 0 ? "Left" : "", pedal > 0 ? "Up" : pedal < 0 ? "Down" : "" }.Where(k => k.Length > 0).ToArray());
+
+    /// <summary>The gamepad for <c>hold</c>: the left stick all the way or centred, the right trigger gas, the left brake.</summary>
+    public static Action<int, int> Pad(Platform.Input.SimulatedInput input) => (steer, pedal) =>
+    {
+        input.GamepadConnected = true;
+        input.GamepadLeftStick = new Vector2(steer, 0f);
+        input.GamepadRightTrigger = pedal > 0 ? 1f : 0f;
+        input.GamepadLeftTrigger = pedal < 0 ? 1f : 0f;
+    };
+
     private const float MphPerMetrePerSecond = 2.2369363f;
     private const float Wheelbase = 4.25f, RearAxle = -1.9f;
 
     /// <summary>Drives along <paramref name="route"/> until <paramref name="arrived"/> holds; every key is let go then.</summary>
-    public static bool Drive(GameHost game, RealKeyboard keys, RigidBody body, List<Vector3> route, float mph, float timeoutSeconds, Func<bool> arrived, Action<string>? trace = null)
+    public static bool Drive(GameHost game, Action<int, int> hold, RigidBody body, List<Vector3> route, float mph, float timeoutSeconds, Func<bool> arrived, Action<string>? trace = null)
     {
         var path = new List<Vector2> { Plan(RearOf(body)) };
         foreach (var p in route) path.Add(Plan(p));
         int segment = 0, frame = 0;
-        string steer;
         var controls = TruckGame.Truck.InputSystem.Instance;
         float start = Time.Elapsed;
         try
@@ -39,58 +52,57 @@ internal static class KeyDriver
                 float lookahead = Math.Clamp(4f + 0.35f * speed, 6f, 14f);
                 Vector2 target = PointAhead(path, segment, rear, lookahead);
                 float wheel = WheelDegrees(Heading(body), target - rear);
-                steer = SteerKey(wheel / controls.controller.maxSteerAngle, controls.steerInput);
+                int steer = SteerWay(wheel / controls.controller.maxSteerAngle, controls.steerInput);
                 float turn = MathF.Abs(wheel);
                 float wanted = MathF.Min(turn > 12f ? 12f : mph, MathF.Sqrt(3f * MathF.Max(0f, remaining - 2f)) * MphPerMetrePerSecond + 8f);
-                string pedal = speed < wanted - 1f ? "Up" : speed > wanted + 6f && speed > 4f ? "Down" : "";
-                keys.Hold(new[] { steer, pedal }.Where(k => k.Length > 0).ToArray());
+                int pedal = speed < wanted - 1f ? 1 : speed > wanted + 6f && speed > 4f ? -1 : 0;
+                hold(steer, pedal);
                 if (trace is not null && frame++ % 30 == 0)
-                    trace($"drive t {Time.Elapsed - start:F1} at {body.Position.X:F0},{body.Position.Z:F0} {speed:F0} mph wheel {wheel:F1} keys {steer} {pedal} seg {segment}/{path.Count - 1} left {remaining:F0} m");
+                    trace($"drive t {Time.Elapsed - start:F1} at {body.Position.X:F0},{body.Position.Z:F0} {speed:F0} mph wheel {wheel:F1} steer {steer} pedal {pedal} seg {segment}/{path.Count - 1} left {remaining:F0} m");
                 game.Step();
             }
             return arrived();
         }
         finally
         {
-            keys.Hold();
+            hold(0, 0);
         }
     }
 
     /// <summary>
-    /// The key that brings the keys' eased steering (−1..1, read from the controls) towards the wanted share of
+    /// The way that brings the eased steering (−1..1, read from the controls) towards the wanted share of
     /// full lock: a held key eases it towards its side, none back to the middle, both at the same rate; near the
     /// wanted share the choice flips frame by frame, holding it there.
     /// </summary>
-    private static string SteerKey(float wanted, float now)
+    private static int SteerWay(float wanted, float now)
     {
         wanted = Math.Clamp(wanted, -1f, 1f);
-        if (wanted >= now) return now < 0f && wanted <= 0f ? "" : "Right";
-        return now > 0f && wanted >= 0f ? "" : "Left";
+        if (wanted >= now) return now < 0f && wanted <= 0f ? 0 : 1;
+        return now > 0f && wanted >= 0f ? 0 : -1;
     }
 
     /// <summary>
     /// Turns the truck round as a driver leaves a yard: backs out onto the road, stops, then pulls away slowly on
     /// full lock until the route lies ahead.
     /// </summary>
-    public static void TurnTowards(GameHost game, RealKeyboard keys, RigidBody body, List<Vector3> route, Action<string>? trace = null)
+    public static void TurnTowards(GameHost game, Action<int, int> hold, RigidBody body, List<Vector3> route, Action<string>? trace = null)
     {
         var roads = RoadNetwork.Default;
         float start = Time.Elapsed;
         bool Within(float s) => Time.Elapsed - start < s;
-        keys.Hold("Down");
+        hold(0, -1);
         while (Within(15f) && roads.DistanceToRoad(body.Position) > 1f) game.Step();
-        keys.Hold("Up");
+        hold(0, 1);
         while (Within(20f) && Speed(body) < -0.5f) game.Step();
-        keys.Hold();
+        hold(0, 0);
         bool right = Bearing(body, Ahead(route, body.Position)) > 0f;
         trace?.Invoke($"turn: backed out to {body.Position.X:F0},{body.Position.Z:F0} in {Time.Elapsed - start:F1} s, bearing {Bearing(body, Ahead(route, body.Position)):F0}");
         while (Within(45f) && MathF.Abs(Bearing(body, Ahead(route, body.Position))) > 20f)
         {
-            string steer = right ? "Right" : "Left";
-            keys.Hold(body.Velocity.Length() < 3f ? new[] { steer, "Up" } : new[] { steer });
+            hold(right ? 1 : -1, body.Velocity.Length() < 3f ? 1 : 0);
             game.Step();
         }
-        keys.Hold();
+        hold(0, 0);
         trace?.Invoke($"turn: done at {body.Position.X:F0},{body.Position.Z:F0} in {Time.Elapsed - start:F1} s, bearing {Bearing(body, Ahead(route, body.Position)):F0}");
     }
 
