@@ -56,7 +56,7 @@ internal static class PlayScreenPanels
     /// <summary>
     /// The keyboard's and the gamepad's focus on the play screen: the top open panel's buttons. While the truck may
     /// drive (nothing open covers the road) the arrows and the stick are its own, and Enter or A presses the card
-    /// over the road; under an ad, or while a key is being rebound, the focus rests.
+    /// over the road; while a key is being rebound the focus rests.
     /// </summary>
     private static void Focus(Scene scene, PlayUi ui, SettingsPanel settings)
     {
@@ -64,7 +64,7 @@ internal static class PlayScreenPanels
         var focus = FocusNavigator.Build(scene);
         focus.Scope = () =>
         {
-            if (Services.Implementation.Instance.FullScreenAdShown || settings.Listening is not null) return null;
+            if (settings.Listening is not null) return null;
             var open = panels.Opened;
             return open.Count > 0 ? open[^1] : null;
         };

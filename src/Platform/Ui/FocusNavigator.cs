@@ -9,7 +9,7 @@ namespace TruckGame.Platform.Ui;
 /// Menus by keyboard or gamepad: one shown, interactable button inside the screen that has the focus now
 /// (<see cref="Scope"/>) carries a ring; the arrow keys, the d-pad or the left stick move it to the nearest button
 /// that way (<see cref="FocusRule"/>), repeating while held, and Enter or the pad's A presses it as a click does.
-/// Moving or clicking the mouse, or a touch, hides the ring; the first key after that brings it back where it was
+/// Under a full-screen ad or the share dialog it waits. Moving or clicking the mouse, or a touch, hides the ring; the first key after that brings it back where it was
 /// without acting. A screen the focus comes back to finds it on the button it left, and an arrow held since before
 /// the screen took the focus (the truck was driving) moves nothing until it is let go. Runs in the frame phase;
 /// it allocates nothing once its lists have grown.
@@ -63,6 +63,12 @@ public sealed class FocusNavigator : Component
     protected internal override void OnFrame()
     {
         if (PlayerInput.State.MouseDelta != Vector2.Zero || PlayerInput.State.PointerActions.Count > 0) hidden = true;
+        // A full-screen ad or the share dialog is over every screen: the focus waits under it, where it was.
+        if (Services.Ads.Current.FullScreen != Services.FullScreenAd.None || Services.Share.Current.Showing is not null)
+        {
+            ring.Hide();
+            return;
+        }
         var now = Scope();
         if (now is null || !now.ActiveInHierarchy || !Collect(now))
         {
@@ -72,7 +78,7 @@ public sealed class FocusNavigator : Component
             return;
         }
         if (now != scope)
-            for (int i = 0; i < directions.Length; i++) stale[i] = Held(i);
+            for (int i = 0; i < directions.Length; i++) stale[i] = Held(i) && !WentDown(i);
         if (now != scope || Focused is null || !buttons.Contains(Focused)) Focused = Start(now);
         scope = now;
         for (int i = 0; i < directions.Length; i++) stale[i] &= Held(i);
@@ -130,6 +136,12 @@ public sealed class FocusNavigator : Component
             if (!stale[i] && (PlayerInput.GetKeyRepeat(key) || PlayerInput.GetPadButtonRepeat(pad) || PlayerInput.GetPadButtonRepeat(stick))) return way;
         }
         return null;
+    }
+
+    private static bool WentDown(int i)
+    {
+        var (key, pad, stick, _) = directions[i];
+        return PlayerInput.GetKeyDown(key) || PlayerInput.GetPadButtonDown(pad) || PlayerInput.GetPadButtonDown(stick);
     }
 
     private static bool Held(int i)

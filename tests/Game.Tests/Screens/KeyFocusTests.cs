@@ -208,4 +208,31 @@ public sealed class KeyFocusTests
         s.Tap(Key.Enter);
         Assert.Equal(money + s.Missions.CurrentMission.Reward, Progress.Balance.Value);
     }
+
+    [Fact]
+    public void TowingScreen_StartsOnTheFirstPlace_AndTheEndScreen_TakesEnterOnStartOver()
+    {
+        using var s = new PlayScreen().Ready();
+        var game = s.Game;
+        game.Ads.IsInterstitialReady = false;
+        s.Ui.ShowTowingScreen();
+        game.Step();
+        Assert.Equal("TowToLocation0", Focused(game));
+        s.Tap(Key.Down);
+        Assert.Equal("TowToLocation1", Focused(game));
+        s.Tap(Key.Escape);
+        game.Step();
+        Assert.False(s.Shown("towingScreen"));
+        Assert.False(Focus(game).RingShown);
+
+        // The end screen holds every other key; Enter starts over.
+        Progress.Balance.Value = 5000;
+        s.Ui.theEndScreen.SetActive(true);
+        game.Step();
+        Assert.Equal("TheEnd", Focused(game));
+        s.Tap(Key.Enter);
+        for (int i = 0; i < 300 && game.ActiveSceneName != "Home"; i++) game.Step();
+        Assert.Equal("Home", game.ActiveSceneName);
+        Assert.NotEqual(5000, Progress.Balance.Value);
+    }
 }

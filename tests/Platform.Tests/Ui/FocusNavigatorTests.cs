@@ -171,5 +171,24 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.Equal("topRight", Focused);
     }
 
+    [Fact]
+    public void UnderAFullScreenAd_TheRingHides_AndEnterIsNotTheMenus()
+    {
+        TruckGame.Platform.Services.Ads.Initialise();
+        f.Host.Step(180);
+        Tap(Key.Right);
+        TruckGame.Platform.Services.Ads.ShowInterstitial();
+        Tap(Key.Enter);
+        Assert.False(focus.RingShown);
+        Assert.Equal(0, clicks["topRight"]);
+        f.Host.Step(130);
+        Assert.False(focus.RingShown);
+        f.Host.Ads.Close();
+        Assert.Equal(TruckGame.Platform.Services.FullScreenAd.None, f.Host.Ads.FullScreen);
+        f.Host.Step();
+        Assert.True(focus.RingShown);
+        Assert.Equal("topRight", Focused);
+    }
+
     public void Dispose() => f.Dispose();
 }

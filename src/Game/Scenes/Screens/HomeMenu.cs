@@ -38,7 +38,7 @@ internal static class HomeMenu
     /// <summary>
     /// The keyboard's and the gamepad's focus on the home menu: the settings panel's buttons while it is open, else
     /// the promotion card's, else the quit question's, else the menu's own, starting on PLAY, so Enter after the
-    /// splash goes to the road. It rests while the drive loads, under an ad, and while a key is being rebound.
+    /// splash goes to the road. It rests while the drive loads and while a key is being rebound.
     /// Built last, so its ring is drawn over every screen.
     /// </summary>
     public static void Focus(UiNode canvas, Home home, SettingsPanel settings)
@@ -47,7 +47,7 @@ internal static class HomeMenu
         var menu = canvas.Object;
         focus.Scope = () =>
         {
-            if (home.loadingPanel.ActiveSelf || Implementation.Instance.FullScreenAdShown || settings.Listening is not null) return null;
+            if (home.loadingPanel.ActiveSelf || settings.Listening is not null) return null;
             if (settings.settingsPanel.ActiveSelf) return settings.settingsPanel;
             if (home.promotion.promotionCard.ActiveSelf) return home.promotion.promotionCard;
             return home.quitDialog.ActiveSelf ? home.quitDialog : menu;
