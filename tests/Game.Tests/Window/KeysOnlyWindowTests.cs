@@ -36,14 +36,14 @@ public sealed class KeysOnlyWindowTests(ITestOutputHelper output)
         using var keys = new RealKeyboard(game);
         var arrows = RouteDriver.Arrows(keys);
 
-        StepUntil(game, () => game.ActiveSceneName == "Home", "the home menu after the splash", 600);
+        StepUntil(game, () => game.ActiveSceneName == "Home", "the home menu after the splash", 10f);
         game.Step(5);
         var focus = game.Find<FocusNavigator>()!;
         Assert.Equal("PlayNow", focus.Focused?.SceneObject.Name);
         LooksRinged(captures.Take(game, "keys-home"), game, "PlayNow", "ShareIt");
 
         keys.Press("Return", () => game.ActiveSceneName == "Play", "PLAY by Enter", 1200);
-        StepUntil(game, () => game.Find("hud")!.ActiveInHierarchy && !game.Find("loadingScreen")!.ActiveInHierarchy, "the road", 1200);
+        StepUntil(game, () => game.Find("hud")!.ActiveInHierarchy && !game.Find("loadingScreen")!.ActiveInHierarchy, "the road", 20f);
         Assert.False(game.Find<FocusNavigator>()!.RingShown);
         focus = game.Find<FocusNavigator>()!;
         var body = game.Find<TruckGame.Truck.VehicleController>()!.SceneObject.GetComponent<RigidBody>()!;
@@ -80,7 +80,7 @@ public sealed class KeysOnlyWindowTests(ITestOutputHelper output)
         // The delivery's rewarded video comes first; Esc closes it once it may close, as it does any ad.
         if (game.Ads.FullScreen != FullScreenAd.None)
         {
-            StepUntil(game, () => game.Ads.CanClose, "the video's close", 1800);
+            StepUntil(game, () => game.Ads.CanClose, "the video's close", 15f);
             keys.Press("Escape", () => game.Ads.FullScreen == FullScreenAd.None, "Esc closing the video");
         }
         game.Step(5);
@@ -88,7 +88,7 @@ public sealed class KeysOnlyWindowTests(ITestOutputHelper output)
         Assert.True(focus.Focused?.SceneObject.Name == "TakeRewardAndCompleteMission",
             $"the focus is on {focus.Focused?.SceneObject.Name ?? "nothing"}; open: {string.Join(", ", panels.Opened.Select(p => p.Name))}; ad {game.Ads.FullScreen}");
         keys.Press("Return", () => Progress.Balance.Value == 700, "the reward taken by Enter");
-        StepUntil(game, () => !complete.ActiveInHierarchy, "the next mission", 300);
+        StepUntil(game, () => !complete.ActiveInHierarchy, "the next mission", 5f);
         Assert.Equal(5, Progress.MissionNumbNow.Value);
 
         // Home by the pause panel: Esc, then the ring to HOME.
@@ -155,9 +155,11 @@ public sealed class KeysOnlyWindowTests(ITestOutputHelper output)
         return rects.Where(r => r.SceneObject.Name == name);
     }
 
-    private static void StepUntil(GameHost game, Func<bool> done, string what, int frames)
+    // The window's frames come as fast as it draws them: the wait is seconds of its clock, which is real time.
+    private static void StepUntil(GameHost game, Func<bool> done, string what, float seconds)
     {
-        for (int i = 0; i < frames && !done(); i++) game.Step();
-        Assert.True(done(), $"{what} did not come within {frames} frames");
+        float start = TruckGame.Platform.Runtime.Time.Elapsed;
+        while (!done() && TruckGame.Platform.Runtime.Time.Elapsed - start < seconds) game.Step();
+        Assert.True(done(), $"{what} did not come within {seconds} s");
     }
 }

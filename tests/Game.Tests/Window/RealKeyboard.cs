@@ -23,12 +23,18 @@ internal sealed class RealKeyboard : IDisposable
         game.Step(3);
     }
 
-    /// <summary>Presses and lets go of a key (an xdotool name), then runs frames until <paramref name="done"/> holds, at most <paramref name="frames"/>.</summary>
+    /// <summary>
+    /// Presses and lets go of a key (an xdotool name), then runs frames until <paramref name="done"/> holds, for at
+    /// least <paramref name="frames"/> frames and as many sixtieths of a second of the window's clock (real time),
+    /// or 2 s, whichever is longer: the window's frames may come faster than sixty a second.
+    /// </summary>
     public void Press(string key, Func<bool> done, string what, int frames = 120)
     {
         Desktop.Xdotool("key", "--window", window, key);
-        for (int i = 0; i < frames && !done(); i++) game.Step();
-        Assert.True(done(), $"{what}: not within {frames} frames of a real {key}");
+        float start = TruckGame.Platform.Runtime.Time.Elapsed;
+        float seconds = MathF.Max(2f, frames / 60f);
+        for (int i = 0; !done() && (i < frames || TruckGame.Platform.Runtime.Time.Elapsed - start < seconds); i++) game.Step();
+        Assert.True(done(), $"{what}: not within {seconds} s of a real {key}");
     }
 
     /// <summary>Holds exactly these keys from now on: the others held are let go, the new ones pressed, in one call.</summary>
