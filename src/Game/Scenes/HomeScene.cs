@@ -38,6 +38,7 @@ internal static class HomeScene
         SettingsScreen.Build(canvas);
         var settings = scene.FindComponent<SettingsPanel>()!;
         home.openSettings = settings.OpenSettings;
+        home.closeSettings = settings.CloseSettings;
         home.keysTaken = () => settings.HoldsTheKeys;
 
         var promotion = scene.CreateObject("KelvaroGamePromotion").AddComponent<KelvaroGamePromotion>();
@@ -48,5 +49,6 @@ internal static class HomeScene
 
         // Built last so it is drawn over every screen.
         home.loadingPanel = HomeMenu.LoadingPanel(canvas);
+        HomeMenu.Focus(canvas, home, settings);
     }
 }

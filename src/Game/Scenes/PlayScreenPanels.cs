@@ -50,6 +50,34 @@ internal static class PlayScreenPanels
         panels.Add(settings.settingsPanel, CoversRoad, WayOut(settings.settingsPanel, "CloseSettings"));
         panels.Add(ui.theEndScreen, CoversRoad, wayOut: null);
         panels.Add(ui.loadingScreen, CoversRoad, wayOut: null);
+        Focus(scene, ui, settings);
+    }
+
+    /// <summary>
+    /// The keyboard's and the gamepad's focus on the play screen: the top open panel's buttons. While the truck may
+    /// drive (nothing open covers the road) the arrows and the stick are its own, and Enter or A presses the card
+    /// over the road; while a key is being rebound the focus rests.
+    /// </summary>
+    private static void Focus(Scene scene, PlayUi ui, SettingsPanel settings)
+    {
+        var panels = ui.panels;
+        var focus = FocusNavigator.Build(scene);
+        focus.Scope = () =>
+        {
+            if (settings.Listening is not null) return null;
+            var open = panels.Opened;
+            return open.Count > 0 ? open[^1] : null;
+        };
+        focus.Moves = () => !panels.KeysDrive;
+        // A panel opens on its first button that is not its way out (the pause panel's first is RESUME, its way out).
+        focus.FirstOf = (panel, buttons) =>
+        {
+            var wayOut = panels.WayOutOf(panel);
+            if (panel == ui.pausePanel) return wayOut;
+            foreach (var b in buttons)
+                if (b != wayOut) return b;
+            return null;
+        };
     }
 
     // The button of that name inside the panel (the panel's own buttons are named after what they do).

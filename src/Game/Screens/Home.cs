@@ -8,7 +8,7 @@ namespace TruckGame.Screens;
 
 /// <summary>
 /// The home menu: the steering choice, ringed on the chosen mode and kept in "Steering", and the way into the
-/// drive behind a loading panel. Esc asks before it ends the game; the promotion card, when shown, goes first, and
+/// drive behind a loading panel. Esc, or the gamepad's B, asks before it ends the game; the promotion card, when shown, goes first, and
 /// while the settings panel is open its keys are its own.
 /// </summary>
 public sealed class Home : Component
@@ -22,6 +22,9 @@ public sealed class Home : Component
 
     /// <summary>Opens the settings panel; the scene builder sets it, and the SETTINGS button shows only when it is set.</summary>
     public Action? openSettings;
+
+    /// <summary>Closes the settings panel (the gamepad's B over it); the scene builder sets it with <see cref="openSettings"/>.</summary>
+    public Action? closeSettings;
 
     /// <summary>True while something over the menu (the settings panel) takes the keys: Esc is then its own, not the menu's.</summary>
     public Func<bool>? keysTaken;
@@ -40,6 +43,12 @@ public sealed class Home : Component
         if (stored != steeringMode && stored is >= 0 and <= 2) Ring(stored);
         steeringMode = stored;
         if (Input.GetKeyDown(Key.Escape) && keysTaken?.Invoke() != true) Escape();
+        // The gamepad's B is Esc too; over the settings panel it closes the panel. An ad over the menu keeps it.
+        else if (Input.GamepadBDown && !Implementation.Instance.FullScreenAdShown)
+        {
+            if (keysTaken?.Invoke() == true) closeSettings?.Invoke();
+            else Escape();
+        }
     }
 
     public void ChooseSteer(int mode)

@@ -11,7 +11,7 @@ namespace TruckGame.Screens;
 /// its way out, as a click does), one at a time, and with nothing open pauses. The player's pause key (P unless
 /// rebound) pauses when Esc would, and resumes from the pause panel; the camera key (C) steps the camera on the
 /// road, with the HUD up and nothing open; the recover key (T) puts the truck back on the road while the keys
-/// drive. Under a full-screen ad, the loading screen or the end screen no key acts; the settings panel takes the
+/// drive. Under a full-screen ad, the loading screen or the end screen none of these keys acts; the settings panel takes the
 /// keyboard while it is open, and the gamepad's B closes it.
 /// </summary>
 public sealed class PlayKeys : Component

@@ -43,6 +43,21 @@ public static class Input
     /// <summary>True in the frame the key came up.</summary>
     public static bool GetKeyUp(Key key) => State.Up(key);
 
+    /// <summary>
+    /// True in the frame the key went down and then, while it stays held, every
+    /// <see cref="InputState.RepeatInterval"/> s from <see cref="InputState.RepeatDelay"/> s on: for moving through a menu.
+    /// </summary>
+    public static bool GetKeyRepeat(Key key) => State.Repeated(key);
+
+    /// <summary>True while the gamepad's button is held (a stick direction: pushed past half way).</summary>
+    public static bool GetPadButton(PadButton button) => State.PadHeld(button);
+
+    /// <summary>True in the frame the gamepad's button went down.</summary>
+    public static bool GetPadButtonDown(PadButton button) => State.PadDown(button);
+
+    /// <summary>As <see cref="GetKeyRepeat"/>, for a gamepad button or a stick direction.</summary>
+    public static bool GetPadButtonRepeat(PadButton button) => State.PadRepeated(button);
+
     /// <summary>True when a gamepad is plugged in; its sticks and triggers read 0 otherwise.</summary>
     public static bool GamepadConnected => State.GamepadConnected;
 

@@ -11,12 +11,25 @@ internal sealed class InputState
 {
     public const float TiltTarget = 0.5f;
     public const float TiltRate = 2f;
+    /// <summary>A held key or pad button first repeats this long after it went down, in seconds.</summary>
+    public const float RepeatDelay = 0.4f;
+
+    /// <summary>Then it repeats this often while it stays held, in seconds.</summary>
+    public const float RepeatInterval = 0.12f;
+
+    // The stick counts as pushed past this much of its travel, and as let go below the lower mark.
+    private const float StickOn = 0.5f, StickOff = 0.35f;
     private const int MaxFingers = 10;
     private static readonly int keyCount = Enum.GetValues<Key>().Length;
+    private static readonly int padCount = Enum.GetValues<PadButton>().Length;
 
     private readonly bool[] held = new bool[keyCount];
     private readonly bool[] down = new bool[keyCount];
     private readonly bool[] up = new bool[keyCount];
+    private readonly Repeat[] keyRepeats = new Repeat[keyCount];
+    private readonly bool[] padHeld = new bool[padCount];
+    private readonly bool[] padDown = new bool[padCount];
+    private readonly Repeat[] padRepeats = new Repeat[padCount];
     private readonly List<Touch> touches = new(MaxFingers);
     private readonly List<PointerAction> actions = new(8);
     private readonly int[] fingerIds = new int[MaxFingers];
@@ -24,7 +37,6 @@ internal sealed class InputState
     private int fingerCount;
     private bool mouseHeld;
     private bool quickTouchEnds;
-    private bool gamepadBHeld;
 
     public IReadOnlyList<Touch> Touches => touches;
 
@@ -46,7 +58,7 @@ internal sealed class InputState
     public float RightTrigger { get; set; }
 
     /// <summary>True in the frame the gamepad's B button went down.</summary>
-    public bool GamepadBDown { get; private set; }
+    public bool GamepadBDown => PadDown(PadButton.B);
 
     public float SimulatedTilt { get; private set; }
 
@@ -62,6 +74,16 @@ internal sealed class InputState
     public bool Down(Key k) => down[(int)k];
 
     public bool Up(Key k) => up[(int)k];
+
+    /// <summary>True in the frame the key went down, and again at each of its repeats while it is held.</summary>
+    public bool Repeated(Key k) => keyRepeats[(int)k].Fired;
+
+    public bool PadHeld(PadButton b) => padHeld[(int)b];
+
+    public bool PadDown(PadButton b) => padDown[(int)b];
+
+    /// <summary>True in the frame the pad button went down, and again at each of its repeats while it is held.</summary>
+    public bool PadRepeated(PadButton b) => padRepeats[(int)b].Fired;
 
     /// <summary>Starts a frame: edges and this frame's touches and pointer actions are cleared.</summary>
     public void BeginFrame()
@@ -83,7 +105,11 @@ internal sealed class InputState
     }
 
     /// <summary>Hides this frame's press of a key from the game (an overlay answered it); the key still reads as held.</summary>
-    public void ConsumeKeyDown(Key k) => down[(int)k] = false;
+    public void ConsumeKeyDown(Key k)
+    {
+        down[(int)k] = false;
+        keyRepeats[(int)k].Fired = false;
+    }
 
     /// <summary>
     /// A key's state this frame. A press that came and went within the frame (seen only in the
@@ -99,11 +125,65 @@ internal sealed class InputState
         held[i] = now;
     }
 
-    /// <summary>The gamepad's B button this frame: held or not; the frame it goes down is its press.</summary>
-    public void SetGamepadB(bool heldNow)
+    /// <summary>Hides this frame's press of a pad button from the game (an overlay answered it); it still reads as held.</summary>
+    public void ConsumePadDown(PadButton b)
     {
-        GamepadBDown = heldNow && !gamepadBHeld;
-        gamepadBHeld = heldNow;
+        padDown[(int)b] = false;
+        padRepeats[(int)b].Fired = false;
+    }
+
+    /// <summary>A gamepad button this frame: held or not; the frame it goes down is its press.</summary>
+    public void SetPadButton(PadButton b, bool heldNow)
+    {
+        int i = (int)b;
+        padDown[i] = heldNow && !padHeld[i];
+        padHeld[i] = heldNow;
+    }
+
+    /// <summary>
+    /// Ends a source's poll: the left stick's four directions are read as buttons (pushed past half way, let go
+    /// below a third), and every held key and pad button repeats <see cref="RepeatDelay"/> after it went down and
+    /// then every <see cref="RepeatInterval"/>, at most once a frame; <paramref name="dt"/> is the frame time in seconds.
+    /// </summary>
+    public void UpdateRepeats(float dt)
+    {
+        Vector2 stick = GamepadConnected ? LeftStick : Vector2.Zero;
+        StickDirection(PadButton.StickRight, stick.X);
+        StickDirection(PadButton.StickLeft, -stick.X);
+        StickDirection(PadButton.StickUp, stick.Y);
+        StickDirection(PadButton.StickDown, -stick.Y);
+        for (int i = 0; i < keyCount; i++) keyRepeats[i].Step(held[i], down[i], dt);
+        for (int i = 0; i < padCount; i++) padRepeats[i].Step(padHeld[i], padDown[i], dt);
+    }
+
+    private void StickDirection(PadButton b, float push) =>
+        SetPadButton(b, padHeld[(int)b] ? push > StickOff : push > StickOn);
+
+    // One key's repeat: how long it has been held and when it next fires.
+    private struct Repeat
+    {
+        private float heldFor;
+        private float next;
+
+        public bool Fired;
+
+        public void Step(bool isHeld, bool wentDown, float dt)
+        {
+            Fired = false;
+            if (wentDown)
+            {
+                heldFor = 0f;
+                next = RepeatDelay;
+                Fired = true;
+                return;
+            }
+            if (!isHeld) return;
+            heldFor += dt;
+            if (heldFor < next) return;
+            // A long frame fires once, and the next repeat keeps its rhythm from now on.
+            Fired = true;
+            next = MathF.Max(next + RepeatInterval, heldFor);
+        }
     }
 
     /// <summary>

@@ -12,6 +12,13 @@ internal sealed class RaylibInput : IInputSource
 {
     private const int MaxFingers = 10;
     private static readonly (Key Key, KeyboardKey Raylib)[] keyMap = BuildKeyMap();
+    private static readonly (PadButton Button, GamepadButton Raylib)[] padMap =
+    {
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    };
     private readonly Key[] byRaylibCode = new Key[512];
     private readonly bool[] queued = new bool[Enum.GetValues<Key>().Length];
     private readonly int[] fingerIds = new int[MaxFingers];
@@ -40,8 +47,8 @@ internal sealed class RaylibInput : IInputSource
         state.LeftStick = pad ? new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY)) : Vector2.Zero;
         state.LeftTrigger = pad ? (GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f : 0f;
         state.RightTrigger = pad ? (GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f : 0f;
-        // B is the right one of the four face buttons, whatever the pad prints on it.
-        state.SetGamepadB(pad && IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
+        // Buttons by their place: A the bottom face button, B the right one, whatever the pad prints on them.
+        foreach (var (button, rl) in padMap) state.SetPadButton(button, pad && IsGamepadButtonDown(0, rl));
 
         // Mouse and touch come in window units from the top-left; the game wants render pixels from the bottom-left.
         float sw = Math.Max(1, GetScreenWidth()), sh = Math.Max(1, GetScreenHeight());
@@ -62,6 +69,7 @@ internal sealed class RaylibInput : IInputSource
         bool held = IsMouseButtonDown(MouseButton.Left);
         state.SetMouse(position, delta, held, ClickedWithinFrame(held));
         state.UpdateTilt(dt);
+        state.UpdateRepeats(dt);
     }
 
     /// <summary>

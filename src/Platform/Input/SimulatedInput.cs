@@ -10,8 +10,10 @@ namespace TruckGame.Platform.Input;
 public sealed class SimulatedInput : IInputSource
 {
     private static readonly Key[] keys = Enum.GetValues<Key>();
+    private static readonly PadButton[] padButtons = Enum.GetValues<PadButton>();
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> tapped = new();
+    private readonly HashSet<PadButton> padHeld = new();
     private readonly List<int> fingerIds = new();
     private readonly List<Vector2> fingerPositions = new();
     private Vector2 mouseDelta;
@@ -31,7 +33,18 @@ public sealed class SimulatedInput : IInputSource
     public float GamepadRightTrigger { get; set; }
 
     /// <summary>Whether the gamepad's B button is held; the frame it goes down is a press.</summary>
-    public bool GamepadB { get; set; }
+    public bool GamepadB
+    {
+        get => padHeld.Contains(PadButton.B);
+        set => SetPadButton(PadButton.B, value);
+    }
+
+    /// <summary>Holds or lets go of a gamepad button (A, B, Start or a d-pad arrow) from the next frame on; the stick's directions come from <see cref="GamepadLeftStick"/>.</summary>
+    public void SetPadButton(PadButton button, bool isHeld)
+    {
+        if (isHeld) padHeld.Add(button);
+        else padHeld.Remove(button);
+    }
 
     /// <summary>Holds or lets go of a key from the next frame on.</summary>
     public void SetKey(Key key, bool isHeld)
@@ -85,13 +98,15 @@ public sealed class SimulatedInput : IInputSource
         state.LeftStick = GamepadConnected ? GamepadLeftStick : Vector2.Zero;
         state.LeftTrigger = GamepadConnected ? GamepadLeftTrigger : 0f;
         state.RightTrigger = GamepadConnected ? GamepadRightTrigger : 0f;
-        state.SetGamepadB(GamepadConnected && GamepadB);
+        foreach (PadButton b in padButtons)
+            if (b < PadButton.StickUp) state.SetPadButton(b, GamepadConnected && padHeld.Contains(b));
         state.SetFingers(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fingerIds),
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fingerPositions));
         state.SetMouse(MousePosition, mouseDelta, mouseHeld, mouseClicked);
         mouseDelta = Vector2.Zero;
         mouseClicked = false;
         state.UpdateTilt(dt);
+        state.UpdateRepeats(dt);
     }
 
     public void Dispose() { }

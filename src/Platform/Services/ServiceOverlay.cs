@@ -5,7 +5,7 @@ using TruckGame.Platform.Ui;
 namespace TruckGame.Platform.Services;
 
 /// <summary>
-/// The window's ads and share dialog take the player's pointer and Esc before the game does. While a
+/// The window's ads and share dialog take the player's pointer and Esc (or the gamepad's B) before the game does. While a
 /// full-screen ad or the dialog is up every new press is theirs; otherwise only a press on the
 /// banner is. What they take is removed from the frame's input, so the widgets below never see it;
 /// a pointer the game held before keeps going to the game. A button acts when the press and release
@@ -41,9 +41,11 @@ internal sealed class ServiceOverlay
     /// <summary>Takes this frame's Esc and pointer actions that belong to the ads or the dialog, and acts on them.</summary>
     public void TakeInput(InputState state)
     {
-        if (IsModal && state.Down(Key.Escape))
+        // The gamepad's B is the pad's Esc.
+        if (IsModal && (state.Down(Key.Escape) || state.PadDown(PadButton.B)))
         {
             state.ConsumeKeyDown(Key.Escape);
+            state.ConsumePadDown(PadButton.B);
             if (ads.FullScreen != FullScreenAd.None) ads.Close();
             else shares.Cancel();
         }

@@ -178,4 +178,58 @@ public sealed class InputTests
 
         Assert.Equal(new[] { "down", "drag 40", "up" }, seen);
     }
+
+    [Fact]
+    public void HeldArrow_RepeatsAfterTheDelay_ThenAtItsInterval_AndStopsWhenLetGo()
+    {
+        using var f = new UiFixture(_ => { });
+        var input = f.Host.SimulatedInput!;
+        var fired = new List<int>();
+
+        input.SetKey(Key.Down, true);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            f.Host.Step();
+            if (PlatformInput.GetKeyRepeat(Key.Down)) fired.Add(frame);
+        }
+        input.SetKey(Key.Down, false);
+        f.Host.Step();
+        Assert.False(PlatformInput.GetKeyRepeat(Key.Down));
+
+        // Frames of 1/60 s: the press, then 0.4 s later, then every 0.12 s.
+        Assert.Equal(0, fired[0]);
+        Assert.InRange(fired[1], 24, 25);
+        for (int i = 2; i < fired.Count; i++) Assert.InRange(fired[i] - fired[i - 1], 7, 8);
+        Assert.InRange(fired.Count, 6, 7);
+    }
+
+    [Fact]
+    public void PadButtons_AreDownInTheirFirstFrame_AndTheSticksDirections_HoldBetweenTheirMarks()
+    {
+        using var f = new UiFixture(_ => { });
+        var input = f.Host.SimulatedInput!;
+        input.GamepadConnected = true;
+        var pad = TruckGame.Platform.Input.PadButton.A;
+        var right = TruckGame.Platform.Input.PadButton.StickRight;
+
+        input.SetPadButton(pad, true);
+        f.Host.Step();
+        Assert.True(PlatformInput.GetPadButtonDown(pad));
+        f.Host.Step();
+        Assert.False(PlatformInput.GetPadButtonDown(pad));
+        Assert.True(PlatformInput.GetPadButton(pad));
+
+        // Pushed past half way it goes down; back to 0.4 it stays held; below a third it is let go.
+        foreach (var (x, held, down) in new[] { (0.45f, false, false), (0.6f, true, true), (0.4f, true, false), (0.3f, false, false), (0.55f, true, true) })
+        {
+            input.GamepadLeftStick = new Vector2(x, 0f);
+            f.Host.Step();
+            Assert.Equal((held, down), (PlatformInput.GetPadButton(right), PlatformInput.GetPadButtonDown(right)));
+        }
+
+        // Unplugged, nothing reads as held.
+        input.GamepadConnected = false;
+        f.Host.Step();
+        Assert.False(PlatformInput.GetPadButton(pad) || PlatformInput.GetPadButton(right));
+    }
 }

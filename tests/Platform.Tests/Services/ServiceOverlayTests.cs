@@ -75,6 +75,22 @@ public sealed class ServiceOverlayTests
     }
 
     [Fact]
+    public void GamepadB_ClosesTheAdOnceAllowed_AndTheGameDoesNotSeeIt()
+    {
+        var (g, overlay, state) = Start();
+        using (g)
+        {
+            Ads.ShowInterstitial();
+            g.Host.Step(120);
+            state.BeginFrame();
+            state.SetPadButton(PadButton.B, true);
+            overlay.TakeInput(state);
+            Assert.False(state.GamepadBDown);
+            Assert.Equal(FullScreenAd.None, g.Host.Ads.FullScreen);
+        }
+    }
+
+    [Fact]
     public void PointerTheGameHeld_BeforeTheAdOpened_StillGoesUpInTheGame()
     {
         var (g, overlay, state) = Start();

@@ -39,6 +39,33 @@ internal static class HomeMenu
         canvas.Text("homeKeysHint", Spot.TopRight(-36, -176, 360, 28), 18f, "Esc: quit", color: UiPalette.Muted, align: TextAlign.Right, outlined: true);
     }
 
+    /// <summary>
+    /// The keyboard's and the gamepad's focus on the home menu: the settings panel's buttons while it is open, else
+    /// the promotion card's, else the quit question's, else the menu's own, starting on PLAY, so Enter after the
+    /// splash goes to the road. It rests while the drive loads and while a key is being rebound.
+    /// Built last, so its ring is drawn over every screen.
+    /// </summary>
+    public static void Focus(UiNode canvas, Home home, SettingsPanel settings)
+    {
+        var focus = FocusNavigator.Build(canvas.Scene);
+        var menu = canvas.Object;
+        focus.Scope = () =>
+        {
+            if (home.loadingPanel.ActiveSelf || settings.Listening is not null) return null;
+            if (settings.settingsPanel.ActiveSelf) return settings.settingsPanel;
+            if (home.promotion.promotionCard.ActiveSelf) return home.promotion.promotionCard;
+            return home.quitDialog.ActiveSelf ? home.quitDialog : menu;
+        };
+        focus.FirstOf = (screen, buttons) =>
+        {
+            // The question starts on NO: Enter pressed once too often keeps the game.
+            string first = screen == menu ? "PlayNow" : screen == home.quitDialog ? "CancelQuit" : "";
+            foreach (var b in buttons)
+                if (first.Length > 0 ? b.SceneObject.Name == first : !b.SceneObject.Name.StartsWith("Close", StringComparison.Ordinal)) return b;
+            return null;
+        };
+    }
+
     /// <summary>The question Esc asks before the game ends.</summary>
     public static SceneObject QuitDialog(UiNode canvas, Home home)
     {
