@@ -141,10 +141,11 @@ internal static class LapWindowBench
         int worst = Math.Max(1, (int)Math.Ceiling(frames.Count * 0.01));
         int worstMinimap = frames.OrderByDescending(f => f.Ms).Take(worst).Count(f => f.Minimap);
         Console.WriteLine($"{who}: minimap redrawn in {100.0 * minimap / frames.Count:F1} % of all frames ({minimap} of {frames.Count}) " +
-                          $"and in {100.0 * worstMinimap / worst:F1} % of the slowest 1 % ({worstMinimap} of {worst})");
+                          $"and in {100.0 * worstMinimap / worst:F1} % of the slowest 1 % ({worstMinimap} of {worst}); " +
+                          $"frame median without a minimap redraw {Median(frames, false, static f => f.Ms):F2} ms, with one {Median(frames, true, static f => f.Ms):F2} ms");
     }
 
-    private static double Median(List<LapFrame> frames, bool minimap, Func<LapFrame, int> value)
+    private static double Median(List<LapFrame> frames, bool minimap, Func<LapFrame, double> value)
     {
         var some = frames.Where(f => f.Minimap == minimap).Select(f => (double)value(f)).ToArray();
         return some.Length == 0 ? double.NaN : CircleDrive.Percentile(some, 0.5);
