@@ -1,3 +1,4 @@
+using TruckGame.Platform.Input;
 using TruckGame.Platform.Runtime;
 using TruckGame.Platform.Services;
 using TruckGame.Platform.Ui;
@@ -6,7 +7,8 @@ namespace TruckGame.Screens;
 
 /// <summary>
 /// The game's first screen: gives the ad consent and starts the ad network before any scene asks for an ad,
-/// fades its picture out over 2 s, and 4 s after it started replaces itself by the home menu.
+/// fades its picture out over 2 s, and 4 s after it started replaces itself by the home menu, or at once when
+/// the player presses Enter, Space, Esc or the gamepad's A or B.
 /// </summary>
 public sealed class SplashScreen : Component
 {
@@ -41,9 +43,24 @@ public sealed class SplashScreen : Component
         }
     }
 
+    protected override void OnFrame()
+    {
+        if (leaving || !Skipped()) return;
+        leaving = true;
+        Scene.LoadScene(1);
+    }
+
+    private bool leaving;
+
+    private static bool Skipped() =>
+        Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Escape) ||
+        Input.GetPadButtonDown(PadButton.A) || Input.GetPadButtonDown(PadButton.B);
+
     private IEnumerator<Wait> Load(int buildIndex)
     {
         yield return Wait.Seconds(4f);
+        if (leaving) yield break;
+        leaving = true;
         Scene.LoadScene(buildIndex);
     }
 }

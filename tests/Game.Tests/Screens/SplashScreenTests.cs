@@ -1,4 +1,5 @@
 using TruckGame.Platform.Hosting;
+using TruckGame.Platform.Input;
 using TruckGame.Platform.Services;
 using TruckGame.Platform.Ui;
 using TruckGame.Scenes;
@@ -27,6 +28,29 @@ public sealed class SplashScreenTests : IDisposable
         game.RunSeconds(1.85f);
         Assert.Equal("Splash", game.ActiveSceneName);
         game.RunSeconds(0.15f);
+        Assert.Equal("Home", game.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Space")]
+    [InlineData("Escape")]
+    [InlineData("A")]
+    [InlineData("B")]
+    public void AKeyOrAPadButton_SkipsTheSplash_ToTheHomeMenuAtOnce(string press)
+    {
+        game.LoadScene(GameScenes.Splash);
+        game.RunSeconds(0.5f);
+        var input = game.SimulatedInput!;
+        bool pad = press.Length == 1;
+        input.GamepadConnected = pad;
+        if (pad) input.SetPadButton(Enum.Parse<PadButton>(press), true);
+        else input.TapKey(Enum.Parse<Key>(press));
+        game.Step(2);
+        if (pad) input.SetPadButton(Enum.Parse<PadButton>(press), false);
+        Assert.Equal("Home", game.ActiveSceneName);
+        // Still the home menu once the splash's own 4 s would have passed.
+        game.RunSeconds(4f);
         Assert.Equal("Home", game.ActiveSceneName);
     }
 
