@@ -153,11 +153,10 @@ internal static class PlayCameras
         minimap.target = truck;
         minimap.rotateWithTarget = true;
         // Drawn after the HUD, which shows the picture of the frame before: showing it in the frame it is drawn would
-        // make the software renderer finish the 3D view before the HUD. Every third frame: at 20 pictures a second the
-        // map still turns smoothly.
+        // make the software renderer finish the 3D view before the HUD. Over the picture it draws only a few marks, so
+        // it is drawn every frame: the map turns as smoothly as the truck, and no frame pays more than the others.
         camera.DrawsAfterScreen = true;
         minimap.view = camera;
-        minimap.drawEvery = 3;
 
         var marker = SceneParts.MeshObject(scene, null, "PlayerMinimapIcon", MapMarkMeshes.TruckArrow(22f), MapMark(Color.White),
             new Vector3(truck.Position.X, top + 60f, truck.Position.Z));

@@ -52,14 +52,14 @@ public sealed class CameraWindowTests(ITestOutputHelper output) : IDisposable
         // The minimap's circle (canvas 20..230 across, 80..290 from the top): the arrow in the middle, the route leaving it.
         Assert.True(hudShot.Share(110, 170, 30, 30, IsArrow) > 0.05f, "no truck arrow in the minimap's middle");
         Assert.True(hudShot.Share(25, 85, 200, 200, IsRoute) > 0.003f, "no route on the minimap");
-        // The ground under the marks is the picture drawn once at the first frame; the marks are drawn every third frame.
+        // The ground under the marks is the picture drawn once at the first frame; the marks are drawn every frame.
         Assert.True(hudShot.Share(40, 160, 60, 40, IsGrass) > 0.5f, "no ground under the minimap's marks");
         var minimap = game.Find<Minimap>()!.view!;
         Assert.Equal(1, minimap.Backdrop!.FramesDrawn);
         int drawn = minimap.TargetTexture!.FramesDrawn;
         game.Step(6);
         Assert.Equal(1, minimap.Backdrop.FramesDrawn);
-        Assert.Equal(drawn + 2, minimap.TargetTexture.FramesDrawn);
+        Assert.Equal(drawn + 6, minimap.TargetTexture.FramesDrawn);
 
         // Switched as the camera button does, without its interstitial covering the picture.
         var switcher = CameraSwitch.Instance;
