@@ -6,7 +6,7 @@ namespace TruckGame;
 internal static class Program
 {
     // The game starts on its splash. --windowed keeps a window. Developer options: --scene NAME (Splash, Home or
-    // Play) starts in that scene; --capture PATH draws 90 frames (of play, unless --scene says otherwise), writes
+    // Play) starts in that scene; --capture PATH draws 90 frames and 3 s (of play, unless --scene says otherwise), writes
     // the frame and quits.
     private static int Main(string[] args)
     {

@@ -8,10 +8,12 @@ namespace TruckGame.Platform.Hosting;
 /// </summary>
 public static class WindowProgram
 {
+    private const double CaptureSeconds = 3.0;
+
     /// <summary>
     /// Opens the window (full screen unless <c>--windowed</c>), loads <paramref name="firstScene"/> and runs
-    /// until the player closes it. <c>--capture PATH</c> instead draws 90 frames, writes the last one to PATH
-    /// and quits (counted from the first scene's first frame, after any loading scene). <c>--startup-report</c>
+    /// until the player closes it. <c>--capture PATH</c> instead draws 90 frames and 3 s of the game's time at least,
+    /// writes the last one to PATH and quits (counted from the first scene's first frame, after any loading scene). <c>--startup-report</c>
     /// prints the launch's milestones (see <see cref="StartupTrace"/>). An argument that is none of these is named
     /// on standard error and ignored. Returns the process exit code: 0, 1 when the capture failed, 2 when no display
     /// can be had, 64 when an option lacks its value (then the usage line is printed and nothing opens).
@@ -33,7 +35,10 @@ public static class WindowProgram
             if (line.CapturePath is not null)
             {
                 while (game.IsLoading) game.Step();
-                game.Step(90);
+                // 90 frames and 3 s of the game's time at least: a fast machine draws 90 frames before a screen shown
+                // for a while (the play scene's 2 s loading card) has gone.
+                double until = Time.ElapsedPrecise + CaptureSeconds;
+                for (int i = 0; i < 90 || Time.ElapsedPrecise < until; i++) game.Step();
                 return game.Capture(line.CapturePath) ? 0 : 1;
             }
             game.Run();
