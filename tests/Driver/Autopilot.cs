@@ -5,6 +5,8 @@ using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
 using TruckGame.Truck;
 
+using static TruckGame.Driver.PursuitPath;
+
 namespace TruckGame.Driver;
 
 /// <summary>
@@ -17,7 +19,6 @@ namespace TruckGame.Driver;
 public static class Autopilot
 {
     private const float MphPerMetrePerSecond = 2.2369363f;
-    private const float Wheelbase = 4.25f, RearAxle = -1.9f;
     private const float BendMph = 12f, ArrivalMph = 7f;
     private const float TapGain = 3f;
 
@@ -160,14 +161,6 @@ public static class Autopilot
     private static float DistanceTo(List<Vector2> path, int i, Vector2 p) =>
         Vector2.Distance(p, Vector2.Lerp(path[i], path[i + 1], Math.Clamp(Along(path, i, p), 0f, 1f)));
 
-    /// <summary>How far along segment <paramref name="i"/> the point projects: 0 at its start, 1 at its end.</summary>
-    private static float Along(List<Vector2> path, int i, Vector2 p)
-    {
-        Vector2 a = path[i], ab = path[i + 1] - a;
-        float len2 = ab.LengthSquared();
-        return len2 < 1e-6f ? 1f : Vector2.Dot(p - a, ab) / len2;
-    }
-
     private static float Remaining(List<Vector2> path, int segment, Vector2 p)
     {
         // Near the end, the straight distance counts: the truck may cut the last corner.
@@ -176,21 +169,6 @@ public static class Autopilot
         float d = Vector2.Distance(Vector2.Lerp(path[segment], path[segment + 1], t), path[segment + 1]);
         for (int i = segment + 1; i + 1 < path.Count; i++) d += Vector2.Distance(path[i], path[i + 1]);
         return d;
-    }
-
-    /// <summary>The point <paramref name="distance"/> metres along the path from the truck's projection on it.</summary>
-    private static Vector2 PointAhead(List<Vector2> path, int segment, Vector2 p, float distance)
-    {
-        float t = Math.Clamp(Along(path, segment, p), 0f, 1f);
-        Vector2 from = Vector2.Lerp(path[segment], path[segment + 1], t);
-        for (int i = segment; i + 1 < path.Count; i++)
-        {
-            float len = Vector2.Distance(from, path[i + 1]);
-            if (len >= distance) return from + (path[i + 1] - from) * (distance / MathF.Max(len, 1e-6f));
-            distance -= len;
-            from = path[i + 1];
-        }
-        return path[^1];
     }
 
     /// <summary>Brakes to a standstill (at most 10 s), then takes the feet off the pedals.</summary>
@@ -210,15 +188,6 @@ public static class Autopilot
         afterFrame?.Invoke();
     }
 
-    private static Vector3 RearOf(RigidBody body) => body.Position + Vector3.Transform(new Vector3(0f, 0f, RearAxle), body.Rotation);
-
-    private static Vector2 Heading(RigidBody body)
-    {
-        Vector3 f = Vector3.Transform(Vector3.UnitZ, body.Rotation);
-        return Vector2.Normalize(new Vector2(f.X, f.Z));
-    }
-
-    private static Vector2 Plan(Vector3 p) => new(p.X, p.Z);
 
     /// <summary>Waypoints on a road's right-hand lane every <paramref name="step"/> metres from <paramref name="from"/> to <paramref name="to"/> metres along it (a loop wraps).</summary>
     public static List<Vector3> Lane(Road road, float from, float to, float step = 8f)

@@ -4,6 +4,8 @@ using TruckGame.Platform.Hosting;
 using TruckGame.Platform.Physics;
 using TruckGame.Platform.Runtime;
 
+using static TruckGame.Driver.PursuitPath;
+
 namespace TruckGame.Game.Tests;
 
 /// <summary>
@@ -30,7 +32,6 @@ internal static class RouteDriver
     };
 
     private const float MphPerMetrePerSecond = 2.2369363f;
-    private const float Wheelbase = 4.25f, RearAxle = -1.9f;
 
     /// <summary>Drives along <paramref name="route"/> until <paramref name="arrived"/> holds; every key is let go then.</summary>
     public static bool Drive(GameHost game, Action<int, int> hold, RigidBody body, List<Vector3> route, float mph, float timeoutSeconds, Func<bool> arrived, Action<string>? trace = null)
@@ -152,35 +153,4 @@ internal static class RouteDriver
             if (Vector2.Distance(Plan(p), Plan(from)) >= 15f) return p;
         return route[^1];
     }
-
-    private static float Along(List<Vector2> path, int i, Vector2 p)
-    {
-        Vector2 a = path[i], ab = path[i + 1] - a;
-        float len2 = ab.LengthSquared();
-        return len2 < 1e-6f ? 1f : Vector2.Dot(p - a, ab) / len2;
-    }
-
-    private static Vector2 PointAhead(List<Vector2> path, int segment, Vector2 p, float distance)
-    {
-        float t = Math.Clamp(Along(path, segment, p), 0f, 1f);
-        Vector2 from = Vector2.Lerp(path[segment], path[segment + 1], t);
-        for (int i = segment; i + 1 < path.Count; i++)
-        {
-            float len = Vector2.Distance(from, path[i + 1]);
-            if (len >= distance) return from + (path[i + 1] - from) * (distance / MathF.Max(len, 1e-6f));
-            distance -= len;
-            from = path[i + 1];
-        }
-        return path[^1];
-    }
-
-    private static Vector3 RearOf(RigidBody body) => body.Position + Vector3.Transform(new Vector3(0f, 0f, RearAxle), body.Rotation);
-
-    private static Vector2 Heading(RigidBody body)
-    {
-        Vector3 f = Vector3.Transform(Vector3.UnitZ, body.Rotation);
-        return Vector2.Normalize(new Vector2(f.X, f.Z));
-    }
-
-    private static Vector2 Plan(Vector3 p) => new(p.X, p.Z);
 }
