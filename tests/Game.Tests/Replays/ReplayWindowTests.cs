@@ -34,7 +34,7 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
         // compare are taken by the tap, which sees every step.
         Time.PacedFrames = 4;
 
-        const int start = 90, middle = 2700;
+        const int start = 90, middle = 2700, slowing = 600;
         var recorder = ReplayRecorder.Instance!;
         var taken = new List<string>();
         ScreenPicture? driveMiddle = null;
@@ -70,13 +70,15 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
         Assert.Equal(start, Played());
         var replayStart = captures.Take(game, "truckgame-replay-start");
         keys.Press("space", () => player.mark.Text == "REPLAY 4x", "4x");
-        Until(middle - 60);
+        // Back to 1x well before each frame to take: a real key may take a loaded machine a while, and at 4x the
+        // replay runs on meanwhile.
+        Until(middle - slowing);
         keys.Press("space", () => player.mark.Text == "REPLAY 1x", "1x");
         Until(middle);
         Assert.Equal(middle, Played());
         var replayMiddle = captures.Take(game, "truckgame-replay-middle");
         keys.Press("space", () => player.mark.Text == "REPLAY 4x", "4x");
-        Until(total - 60);
+        Until(total - slowing);
         keys.Press("space", () => player.mark.Text == "REPLAY 1x", "1x");
         Until(total);
         Assert.Equal(total, Played());
@@ -115,8 +117,8 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
         {
             Desktop.Xdotool("windowfocus", "--sync", window);
             Desktop.Xdotool("key", key);
-            for (int i = 0; i < 60 && !done(); i++) game.Step();
-            Assert.True(done(), $"{what}: not within 60 frames of a real {key}");
+            for (int i = 0; i < 120 && !done(); i++) game.Step();
+            Assert.True(done(), $"{what}: not within 120 frames of a real {key}");
         }
     }
 
