@@ -30,7 +30,7 @@ public sealed class ClearViewWindowTests(ITestOutputHelper output)
         d.Game.Ads.IsInterstitialReady = false;
         d.Game.Ads.IsRewardedVideoReady = false;
         // Past the scene's loading screen, which is drawn over every screen.
-        d.Game.RunSeconds(2.5f);
+        LoadingCard.WaitPast(d.Game);
         TowingManager.Instance.TowToLocation(2);
         d.Game.RunSeconds(3f);
         PlayScreen.CloseTheAd(d.Game);

@@ -27,7 +27,7 @@ public sealed class BackShopWindowTests(ITestOutputHelper output)
         d.Game.Ads.IsInterstitialReady = false;
         d.Game.Ads.IsRewardedVideoReady = false;
         // Past the scene's loading screen, which is drawn over every screen.
-        d.Game.RunSeconds(2.5f);
+        LoadingCard.WaitPast(d.Game);
         d.DriveInto("BackShop");
         // As a player leaves it, driven in: nose to the workshop's door, the back towards the road and the shop's camera.
         var shop = MapBuilder.Layout.Place(TruckGame.Content.PlaceKind.BackShop);

@@ -88,7 +88,7 @@ public sealed class DeliveryLoopWindowTests(ITestOutputHelper output)
         Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
         using var d = Open(money: 60);
         // Past the scene's loading screen: the pumps are to be seen behind the counter.
-        d.Game.RunSeconds(2.5f);
+        LoadingCard.WaitPast(d.Game);
         d.Fuel = 0.4f;
         d.DriveInto("GasStation");
         d.Game.Click("FillTheFuel");

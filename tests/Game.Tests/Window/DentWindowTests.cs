@@ -19,7 +19,7 @@ public sealed class DentWindowTests(ITestOutputHelper output)
         var game = d.Game;
         var dents = MeshesDeformation.Instance;
         // Past the scene's loading screen.
-        game.RunSeconds(2.5f);
+        LoadingCard.WaitPast(game);
         var hut = game.Find("WoodHut")!.Transform;
         var pad = d.Zone("WoodHut").Transform;
         Vector3 towards = Vector3.Normalize((hut.Position - pad.Position) with { Y = 0f });

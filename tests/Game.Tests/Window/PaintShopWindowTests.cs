@@ -19,7 +19,7 @@ public sealed class PaintShopWindowTests(ITestOutputHelper output)
         using var d = new Delivery(back: BackType.Fixed, inWindow: true);
         var captures = new WindowCaptures("truckgame-paint-shop", output);
         // Past the scene's loading screen, which is drawn over every screen.
-        d.Game.RunSeconds(2.5f);
+        LoadingCard.WaitPast(d.Game);
         d.DriveInto("PaintShop");
         d.Game.RunSeconds(1.5f);
         var menu = captures.Take(d.Game, "paint-shop-menu");

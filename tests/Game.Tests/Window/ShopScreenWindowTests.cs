@@ -16,7 +16,7 @@ public sealed class ShopScreenWindowTests(ITestOutputHelper output)
         using var game = GameHost.Window(new WindowOptions { Windowed = true, DataFolder = dir.Path, EchoLog = false, TargetFps = 0 });
         Play.Enter(game);
         // Past the scene's loading screen, which is drawn over every screen.
-        game.RunSeconds(2.5f);
+        LoadingCard.WaitPast(game);
         var hud = game.Find("hud")!;
         hud.SetActive(false);
         foreach (string name in new[] { "backShopScreen", "paintShopScreen", "gasStationScreen" })
