@@ -31,7 +31,7 @@ public sealed class SettingsWindowTests(ITestOutputHelper output) : IDisposable
 
         game.SimulatedInput?.TapKey(Key.J);
         Play.Enter(game);
-        game.RunSeconds(2.5f);
+        LoadingCard.WaitPast(game);
         game.Click("PauseGame");
         game.Find<SettingsPanel>()!.OpenSettings();
         game.Step(3);

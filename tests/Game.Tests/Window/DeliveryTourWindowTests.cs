@@ -29,7 +29,7 @@ public sealed class DeliveryTourWindowTests(ITestOutputHelper output)
         Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
         using var d = new Delivery(mission: 0, back: BackType.Fixed, inWindow: true);
         var game = d.Game;
-        game.RunSeconds(2.5f);
+        LoadingCard.WaitPast(game);
 
         // Loaded at the wood hut and on the way: the clock runs, the route card and the round map show the way.
         d.DriveInto("WoodHut");

@@ -26,7 +26,7 @@ public sealed class DrawOrderWindowTests(ITestOutputHelper output)
         Progress.ColorOf(PaintPart.Glass).Value = Magenta;
         Progress.ColorOf(PaintPart.Back).Value = Magenta;
         foreach (var part in new[] { PaintPart.Head, PaintPart.Glass, PaintPart.Back }) VehicleColor.Instance.Repaint(part);
-        game.RunSeconds(2.5f);
+        LoadingCard.WaitPast(game);
 
         var layout = MapBuilder.Layout;
         var props = Props.Place(layout);

@@ -31,7 +31,7 @@ public sealed class PlayPanelsWindowTests(ITestOutputHelper output) : IDisposabl
         Assert.True(loading.Share(0, 0, 1280, 100, Colours.IsSky) < 0.01f);
         Assert.True(loading.Share(440, 290, 400, 70, Colours.IsWhite) > 0.1f, "LOADING... in white");
 
-        game.RunSeconds(3f);
+        LoadingCard.WaitPast(game);
         var filling = Capture(game, "hud-tow-filling");
         // Part way: a dimmed green at the tow button's left end, not yet at its right.
         static bool Greenish((byte R, byte G, byte B) p) => p.G > p.R + 30 && p.G > p.B + 30;

@@ -29,7 +29,7 @@ public sealed class SceneryWindowTests(ITestOutputHelper output) : IDisposable
         Skip.If(DriveProcess.Unavailable() is not null, DriveProcess.Unavailable());
         using var game = GameHost.Window(new WindowOptions { Windowed = true, DataFolder = data.Path, EchoLog = false, TargetFps = 0 }, GameScenes.Catalogue);
         Play.Enter(game);
-        game.RunSeconds(2.5f);
+        LoadingCard.WaitPast(game);
 
         // The desktop asks the system once a second; a value set just after it asked holds for the next frames.
         game.Step();
