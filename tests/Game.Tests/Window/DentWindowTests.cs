@@ -70,7 +70,8 @@ public sealed class DentWindowTests(ITestOutputHelper output)
         d.Body.Halt();
         d.Game.Step(60);
         float damage = VehicleDamage.Instance.damage;
-        for (int i = 0; i < 90 && VehicleDamage.Instance.damage == damage; i++)
+        // Until it hits: a window's frames take real time, so quick frames cover less road each.
+        for (int i = 0; i < 900 && VehicleDamage.Instance.damage == damage; i++)
         {
             d.Body.Velocity = velocity;
             d.Game.Step();
