@@ -60,19 +60,9 @@ internal static class RoadTrip
     }
 
     // Degrees from the truck's heading to the point, positive to the right.
-    public static float Bearing(RigidBody body, Vector3 point)
-    {
-        Vector3 f = Vector3.Transform(Vector3.UnitZ, body.Rotation);
-        Vector3 d = point - body.Position;
-        return MathF.Atan2(f.Z * d.X - f.X * d.Z, f.X * d.X + f.Z * d.Z) * 57.29578f;
-    }
+    public static float Bearing(RigidBody body, Vector3 point) => TruckGame.Driver.Yard.Bearing(body, point);
 
-    public static Vector3 AheadOnRoute(List<Vector3> route, Vector3 from, float distance)
-    {
-        foreach (var p in route)
-            if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(from.X, from.Z)) >= distance) return p;
-        return route[^1];
-    }
+    public static Vector3 AheadOnRoute(List<Vector3> route, Vector3 from, float distance) => TruckGame.Driver.Yard.AheadOnRoute(route, from, distance);
 
     // The roads' shortest way from the truck to the zone, and on into the zone's middle.
     public static List<Vector3> Route(RigidBody body, Vector3 goal)
